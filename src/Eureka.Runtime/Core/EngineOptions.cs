@@ -1,0 +1,13 @@
+using Eureka.Runtime.Store;
+using Eureka.Runtime.Time;
+using Microsoft.Extensions.Logging;
+
+namespace Eureka.Runtime;
+
+public sealed class EngineOptions
+{
+    public IDeviceClock? DeviceClock { get; init; }
+    public IKeyValueStore? Store { get; init; }
+    public ILoggerFactory? LoggerFactory { get; init; }
+    public bool RethrowExceptions { get; init; }
+}

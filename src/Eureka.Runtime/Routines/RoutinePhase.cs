@@ -1,0 +1,7 @@
+namespace Eureka.Runtime;
+
+public enum RoutinePhase
+{
+    AfterUpdate,
+    EndOfFrame,
+}

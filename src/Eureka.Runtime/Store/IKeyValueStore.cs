@@ -1,0 +1,19 @@
+namespace Eureka.Runtime.Store;
+
+/// <summary>
+/// The persistent key-value store: integers, floats and strings by text key. Every read passes a
+/// default that an absent key returns; a key holds one value of one type at a time.
+/// </summary>
+public interface IKeyValueStore
+{
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+    void Flush();
+}
