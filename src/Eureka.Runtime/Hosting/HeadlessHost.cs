@@ -1,0 +1,77 @@
+using Eureka.Runtime.Time;
+using Microsoft.Extensions.Logging;
+
+namespace Eureka.Runtime.Hosting;
+
+/// <summary>
+/// Runs the frame loop without a window at a fixed frame time, with a scripted pointer and a
+/// device clock that only moves when told. A test reads as steps of play:
+/// load, press, step until something shows (with a frame limit), assert.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly IDisposable currentScope;
+    private readonly ILoggerFactory loggerFactory;
+
+    public HeadlessHost(HeadlessOptions? options = null)
+    {
+        options ??= new HeadlessOptions();
+        FrameTime = options.FrameTime;
+        Clock = new ManualDeviceClock(options.StartTime);
+        Logs = new RecordingLoggerProvider();
+        loggerFactory = LoggerFactory.Create(b => b.SetMinimumLevel(LogLevel.Debug).AddProvider(Logs));
+        Engine = new Engine(new EngineOptions
+        {
+            DeviceClock = Clock,
+            Store = options.Store,
+            LoggerFactory = loggerFactory,
+            RethrowExceptions = options.RethrowExceptions,
+        });
+        Scene = Engine.CreateScene("Main");
+        Pointer = new ScriptedPointer(this);
+        Options = options;
+        // Test code between steps (store reads, asserts) sees this engine as current.
+        currentScope = Engine.MakeCurrent();
+    }
+
+    public HeadlessOptions Options { get; }
+    public Engine Engine { get; }
+    public Scene Scene { get; }
+    public ManualDeviceClock Clock { get; }
+    public RecordingLoggerProvider Logs { get; }
+    public ScriptedPointer Pointer { get; }
+    public float FrameTime { get; }
+    public int Frame => Engine.Time.frameCount;
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.Pointer.BeginFrame();
+            Engine.Frame(FrameTime);
+        }
+    }
+
+    /// <summary>Runs frames covering <paramref name="seconds"/> of real time (rounded up to whole frames).</summary>
+    public void StepSeconds(float seconds) => Step((int)Math.Ceiling(seconds / FrameTime - 1e-4));
+
+    /// <summary>Steps until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/> frames.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 600, string? what = null)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            Step();
+        }
+        if (condition()) return maxFrames;
+        throw new StepLimitException($"{what ?? "condition"} not reached within {maxFrames} frames");
+    }
+
+    public void Dispose()
+    {
+        currentScope.Dispose();
+        Engine.Dispose();
+        loggerFactory.Dispose();
+    }
+}

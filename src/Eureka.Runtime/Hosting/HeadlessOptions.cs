@@ -1,0 +1,24 @@
+using Eureka.Runtime.Store;
+
+namespace Eureka.Runtime.Hosting;
+
+public sealed class HeadlessOptions
+{
+    /// <summary>Length of every frame in seconds.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>The device clock's start; it only moves when the test moves it.</summary>
+    public DateTime StartTime { get; init; } = new(2026, 3, 2, 10, 0, 0, DateTimeKind.Local);
+
+    /// <summary>The store; a fresh one in memory when not given.</summary>
+    public IKeyValueStore? Store { get; init; }
+
+    /// <summary>The content folder; found next to the solution when not given.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>Assemblies whose components content may name, besides the runtime's.</summary>
+    public IReadOnlyList<System.Reflection.Assembly> ComponentAssemblies { get; init; } = [];
+
+    /// <summary>An exception in a callback fails the step (the default for tests).</summary>
+    public bool RethrowExceptions { get; init; } = true;
+}
