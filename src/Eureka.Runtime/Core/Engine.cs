@@ -53,7 +53,7 @@ public sealed class Engine : IDisposable
     public TweenRunner Tweens { get; }
     public MainThreadDispatcher Dispatcher { get; }
     public PointerInput Pointer { get; } = new();
-    public Camera? MainCamera { get; set; }
+    public Camera MainCamera { get; set; } = new();
     public IReadOnlyList<Scene> Scenes => scenes;
     public Scene? ActiveScene { get; set; }
 

@@ -11,7 +11,7 @@ public sealed class ScriptedPointer
     internal ScriptedPointer(HeadlessHost host) => this.host = host;
 
     private PointerInput Input => host.Engine.Pointer;
-    private Camera Cam => host.Engine.MainCamera ??= new Camera();
+    private Camera Cam => host.Engine.MainCamera;
 
     public Vector2 ToScreen(Vector2 world) => Cam.WorldToScreenPoint(new Vector3(world, 0));
 
