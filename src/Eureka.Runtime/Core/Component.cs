@@ -9,21 +9,22 @@ namespace Eureka.Runtime;
 ///   Awake      once, when the component is first on an object that is active in a scene
 ///              (at once when added to such an object, else when the object becomes active).
 ///   OnEnable   after Awake and every time the component becomes enabled and active.
-///   Start      once, before its first Update, at the first frame after it joined the loop.
+///   Start      once, before its first FixedUpdate or Update, at the first frame after it joined the loop.
 ///   OnDisable  whenever it stops being enabled and active (also before OnDestroy).
 ///   OnDestroy  once, when it or its object is destroyed, only if Awake ran.
 ///
 /// Order of one frame (see <see cref="Engine.Frame"/>):
 ///   1. commit: components woken since the last frame join the loop
 ///   2. work posted from worker threads runs
-///   3. fixed steps of 0.02 s of scaled time (capped per frame): FixedUpdate, then the systems
+///   3. Start of components that have not started (so Start precedes their first FixedUpdate)
+///   4. fixed steps of 0.02 s of scaled time (capped per frame): FixedUpdate, then the systems
 ///      that step with it (physics and its contact callbacks)
-///   4. Start of components that have not started, then Update
-///   5. routines and named timed callbacks, on scaled or real time
-///   6. tweens
-///   7. LateUpdate
-///   8. routines waiting for the end of the frame
-///   9. destroys requested during the frame are carried out
+///   5. Start of components enabled during the fixed steps, then Update
+///   6. routines and named timed callbacks, on scaled or real time
+///   7. tweens
+///   8. LateUpdate
+///   9. routines waiting for the end of the frame
+///  10. destroys requested during the frame are carried out
 /// Routines stop when their object is deactivated or destroyed; named timed callbacks and tweens
 /// keep running on inactive objects and end with their object's destruction.
 /// </summary>
@@ -130,7 +131,7 @@ public abstract class Component
         {
             Awoken = true;
             Engine.Register(this);
-            Awake();
+            Call(static c => c.Awake());
             if (IsDestroyed || owner == null || !owner.activeInHierarchy) return;
         }
         if (enabledValue && !EnabledCalled) EnableNow();
@@ -139,14 +140,14 @@ public abstract class Component
     private void EnableNow()
     {
         EnabledCalled = true;
-        OnEnable();
+        Call(static c => c.OnEnable());
     }
 
     internal void DisableIfEnabled()
     {
         if (!EnabledCalled) return;
         EnabledCalled = false;
-        OnDisable();
+        Call(static c => c.OnDisable());
     }
 
     internal void DestroyNow()
@@ -166,8 +167,23 @@ public abstract class Component
         engine?.Routines.StopAllOf(this);
         engine?.Routines.CancelInvoke(this, null);
         engine?.Tweens.KillTarget(this);
-        if (Awoken) OnDestroy();
+        if (Awoken) Call(static c => c.OnDestroy());
         IsDestroyed = true;
+    }
+
+    /// <summary>Runs a lifecycle call under the engine's error policy, so one failing component does not leave its siblings half done.</summary>
+    private void Call(Action<Component> callback)
+    {
+        try
+        {
+            callback(this);
+        }
+        catch (Exception e) when (e is not CallbackException)
+        {
+            var engine = owner?.scene?.Engine ?? Engine.CurrentOrNull;
+            if (engine == null) throw;
+            engine.HandleException(e, this);
+        }
     }
 
     public override string ToString() => owner == null ? GetType().Name : $"{owner.name} ({GetType().Name})";

@@ -112,6 +112,8 @@ public sealed class Engine : IDisposable
         Commit();
         Dispatcher.RunPending(HandleException);
 
+        // Start comes before the first FixedUpdate too, else a newcomer misses this frame's steps.
+        RunStarts();
         var steps = Time.TakeFixedSteps();
         for (var i = 0; i < steps; i++)
         {
@@ -191,14 +193,17 @@ public sealed class Engine : IDisposable
 
     private void RunDestroys()
     {
-        if (destroys.Count == 0) return;
         var now = Time.timeAsDouble + 1e-9;
-        var due = destroys.Where(d => d.at <= now).ToList();
-        destroys.RemoveAll(d => d.at <= now);
-        foreach (var (obj, comp, _) in due)
+        // An OnDestroy may ask for more destroys; they belong to this frame as well.
+        while (destroys.Count > 0 && destroys.Exists(d => d.at <= now))
         {
-            if (obj != null) obj.DestroyNow();
-            else comp?.DestroyNow();
+            var due = destroys.Where(d => d.at <= now).ToList();
+            destroys.RemoveAll(d => d.at <= now);
+            foreach (var (obj, comp, _) in due)
+            {
+                if (obj != null) obj.DestroyNow();
+                else comp?.DestroyNow();
+            }
         }
     }
 
