@@ -11,7 +11,7 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public string GetString(string key, string defaultValue = "") { lock (gate) return values.TryGetValue(key, out var v) && v is string s ? s : defaultValue; }
     public void SetInt(string key, int value) { lock (gate) values[key] = value; }
     public void SetFloat(string key, float value) { lock (gate) values[key] = value; }
-    public void SetString(string key, string value) { lock (gate) values[key] = value; }
+    public void SetString(string key, string value) { lock (gate) values[key] = value ?? ""; }
     public bool HasKey(string key) { lock (gate) return values.ContainsKey(key); }
     public void DeleteKey(string key) { lock (gate) values.Remove(key); }
     public void DeleteAll() { lock (gate) values.Clear(); }
