@@ -1,0 +1,56 @@
+namespace Eureka.Runtime.Content;
+
+/// <summary>
+/// Builds object trees from the YAML files under a content folder. A load gives a dormant tree
+/// with every field bound and every reference resolved, or every error found; the caller places
+/// the tree in a scene or under a parent, which wakes it. Parsed files and loaded assets are kept,
+/// so loading the same level again reads nothing from disk.
+/// </summary>
+public sealed class ContentLoader
+{
+    private readonly Dictionary<string, ContentFile> files = new(StringComparer.Ordinal);
+    private readonly Dictionary<(Type, string), object> assets = new();
+
+    public ContentLoader(string contentRoot, ComponentRegistry registry, AssetTypes? assetTypes = null, LayerTable? layers = null)
+    {
+        ContentRoot = Path.GetFullPath(contentRoot);
+        Registry = registry;
+        AssetTypes = assetTypes ?? AssetTypes.Default;
+        Layers = layers ?? new LayerTable();
+    }
+
+    public string ContentRoot { get; }
+    public ComponentRegistry Registry { get; }
+    public AssetTypes AssetTypes { get; }
+    public LayerTable Layers { get; }
+
+    /// <summary>Loads "levels/Mode0/12.yaml" (relative to the content folder).</summary>
+    public LoadResult Load(string relativePath) => new LoadSession(this).Run(relativePath);
+
+    /// <summary>Forgets parsed files and loaded assets, so that edited files are read again.</summary>
+    public void ClearCache()
+    {
+        files.Clear();
+        assets.Clear();
+    }
+
+    internal ContentFile GetFile(string path, string fullPath)
+    {
+        if (!files.TryGetValue(path, out var file))
+        {
+            file = YamlReader.Read(path, fullPath);
+            files[path] = file;
+        }
+        return file;
+    }
+
+    internal object GetAsset(Type type, string path, string fullPath, Func<string, object> load)
+    {
+        if (!assets.TryGetValue((type, path), out var asset))
+        {
+            asset = load(fullPath);
+            assets[(type, path)] = asset;
+        }
+        return asset;
+    }
+}
