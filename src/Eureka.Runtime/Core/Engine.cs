@@ -57,6 +57,9 @@ public sealed class Engine : IDisposable
     public IReadOnlyList<Scene> Scenes => scenes;
     public Scene? ActiveScene { get; set; }
 
+    /// <summary>The loader of content files, set by the host that knows the content folder.</summary>
+    public Content.ContentLoader? Content { get; set; }
+
     /// <summary>When true an exception in a callback stops the frame (tests); else it is logged and play goes on.</summary>
     public bool RethrowExceptions { get; set; }
 

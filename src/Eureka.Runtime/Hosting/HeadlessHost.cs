@@ -1,3 +1,4 @@
+using Eureka.Runtime.Content;
 using Eureka.Runtime.Time;
 using Microsoft.Extensions.Logging;
 
@@ -28,6 +29,14 @@ public sealed class HeadlessHost : IDisposable
             RethrowExceptions = options.RethrowExceptions,
         });
         Scene = Engine.CreateScene("Main");
+        var contentRoot = options.ContentRoot ?? ContentPaths.FindContentRoot();
+        if (contentRoot != null)
+        {
+            var registry = new ComponentRegistry(typeof(Engine).Assembly);
+            foreach (var a in options.ComponentAssemblies) registry.Add(a);
+            foreach (var t in options.ComponentTypes) registry.Add(t);
+            Engine.Content = new ContentLoader(contentRoot, registry, layers: Engine.Layers);
+        }
         Pointer = new ScriptedPointer(this);
         Options = options;
         // Test code between steps (store reads, asserts) sees this engine as current.
@@ -42,6 +51,21 @@ public sealed class HeadlessHost : IDisposable
     public ScriptedPointer Pointer { get; }
     public float FrameTime { get; }
     public int Frame => Engine.Time.frameCount;
+
+    /// <summary>
+    /// Loads a content file ("levels/Mode0/1.yaml") and places it under <paramref name="parent"/>
+    /// or as a root of the scene, which wakes it; fails with every content error at once.
+    /// </summary>
+    public SceneObject Load(string contentPath, Transform? parent = null)
+    {
+        var loader = Engine.Content ?? throw new InvalidOperationException("no content folder: set HeadlessOptions.ContentRoot");
+        var result = loader.Load(contentPath);
+        if (result.Root == null)
+            throw new ContentLoadException(contentPath, result.Errors);
+        if (parent != null) result.Root.transform.SetParent(parent, false);
+        else Scene.AddRoot(result.Root);
+        return result.Root;
+    }
 
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)

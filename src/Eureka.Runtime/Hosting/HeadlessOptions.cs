@@ -19,6 +19,9 @@ public sealed class HeadlessOptions
     /// <summary>Assemblies whose components content may name, besides the runtime's.</summary>
     public IReadOnlyList<System.Reflection.Assembly> ComponentAssemblies { get; init; } = [];
 
+    /// <summary>Single component types content may name (for test components).</summary>
+    public IReadOnlyList<Type> ComponentTypes { get; init; } = [];
+
     /// <summary>An exception in a callback fails the step (the default for tests).</summary>
     public bool RethrowExceptions { get; init; } = true;
 }

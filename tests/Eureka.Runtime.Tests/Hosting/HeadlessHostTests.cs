@@ -91,3 +91,80 @@ public class HeadlessHostTests
         Assert.True(host.Logs.Contains("broken {0} {1} 1"));
     }
 }
+
+/// <summary>Counts presses and fires its event on the third one.</summary>
+public sealed class PressCounter : Component
+{
+    public int needed = 3;
+    public Eureka.Runtime.Events.BoundEvent onDone = new();
+    public int count;
+
+    public override void Update(float dt)
+    {
+        if (!Engine.Pointer.wentDown) return;
+        if (++count == needed) onDone.Invoke();
+    }
+}
+
+public class HeadlessSceneTests
+{
+    [Fact]
+    public void A_content_scene_plays_from_presses_to_its_bound_event()
+    {
+        var dir = Directory.CreateTempSubdirectory("eureka-host").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "play.yaml"), """
+                name: Play
+                components:
+                  - PressCounter:
+                      needed: 3
+                      onDone:
+                        - { target: Lamp, call: SetActive, arg: false }
+                children:
+                  - name: Lamp
+                """);
+            using var host = new HeadlessHost(new HeadlessOptions
+            {
+                ContentRoot = dir,
+                ComponentTypes = [typeof(PressCounter)],
+            });
+            var root = host.Load("play.yaml");
+            var lamp = root.transform.Find("Lamp")!.gameObject;
+            host.Step();
+            host.Pointer.Tap(new Vector2(0, 0));
+            host.Pointer.Tap(new Vector2(1, 0));
+            Assert.True(lamp.activeSelf);
+            host.Pointer.Tap(new Vector2(2, 0));
+            host.StepUntil(() => !lamp.activeSelf, maxFrames: 5, what: "lamp off");
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void A_broken_scene_fails_with_every_error()
+    {
+        var dir = Directory.CreateTempSubdirectory("eureka-host").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "bad.yaml"), """
+                name: Bad
+                components:
+                  - Nope: {}
+                  - PressCounter: { needed: many }
+                """);
+            using var host = new HeadlessHost(new HeadlessOptions { ContentRoot = dir, ComponentTypes = [typeof(PressCounter)] });
+            var e = Assert.Throws<ContentLoadException>(() => host.Load("bad.yaml"));
+            Assert.Equal(2, e.Errors.Count);
+            Assert.StartsWith("bad.yaml:3:5: ", e.Errors[0].ToString());
+            Assert.StartsWith("bad.yaml:4:29: ", e.Errors[1].ToString());
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
