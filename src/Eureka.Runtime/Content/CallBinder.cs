@@ -39,14 +39,10 @@ internal sealed class CallBinder(LoadSession session)
     private BoundCall? BindCall(Scope scope, YamlMappingNode map)
     {
         YamlNode? targetNode = null, componentNode = null, callNode = null, argNode = null;
-        var ok = true;
         foreach (var (key, value) in map.Children)
         {
-            if (!session.KeyName(scope, key, out var name))
-            {
-                ok = false;
-                continue;
-            }
+            // A stray key is reported and the call is still checked, so its other errors show too.
+            if (!session.KeyName(scope, key, out var name)) continue;
             switch (name)
             {
                 case "target": targetNode = value; break;
@@ -55,7 +51,6 @@ internal sealed class CallBinder(LoadSession session)
                 case "arg": argNode = value; break;
                 default:
                     session.Error(scope, key, ContentMessages.UnknownKey(name));
-                    ok = false;
                     break;
             }
         }
@@ -69,7 +64,7 @@ internal sealed class CallBinder(LoadSession session)
             session.Error(scope, callNode, ContentMessages.Expected("an operation name", NodeText.Found(callNode)));
             return null;
         }
-        if (target == null || !ok) return null;
+        if (target == null) return null;
 
         var forms = Operation.Forms(target.GetType(), operation);
         if (forms.Length == 0)
