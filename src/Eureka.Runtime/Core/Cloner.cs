@@ -25,14 +25,20 @@ public static class Cloner
                 f.SetValue(dst, CopyValue(f.GetValue(src), remap));
         }
 
-        if (parent != null) copy.transform.SetParent(parent, worldPositionStays);
-        else
+        if (parent != null && !worldPositionStays)
         {
-            copy.transform.position = original.transform.position;
-            copy.transform.rotation = original.transform.rotation;
-            var scene = original.scene ?? Engine.CurrentOrNull?.ActiveScene;
-            scene?.AddRoot(copy);
+            copy.transform.SetParent(parent, false);
+            return copy;
         }
+        if (original.transform.parent != null)
+        {
+            // The copy starts where the original stands in the world; a root's local values already are
+            // that (and keep angles as written, 720 stays 720).
+            copy.transform.localPosition = original.transform.position;
+            copy.transform.rotation = original.transform.rotation;
+        }
+        if (parent != null) copy.transform.SetParent(parent, true);
+        else (original.scene ?? Engine.CurrentOrNull?.ActiveScene)?.AddRoot(copy);
         return copy;
     }
 
@@ -102,12 +108,16 @@ public static class Cloner
         return value;
     }
 
-    /// <summary>Records and [Serializable] classes are content values owned by their component.</summary>
+    /// <summary>
+    /// Records, [Serializable] classes and structs are content values owned by their component. A struct
+    /// is a value whatever its attributes, so one holding references is walked as well.
+    /// </summary>
     public static bool IsPlainRecord(Type type) =>
         !type.IsPrimitive && !type.IsEnum && type != typeof(string)
         && !typeof(Delegate).IsAssignableFrom(type)
-        && (type.IsDefined(typeof(SerializableAttribute), false) || type.GetMethod("<Clone>$") != null)
-        && (!type.IsValueType || HasReferenceFields(type));
+        && (type.IsValueType
+            ? HasReferenceFields(type)
+            : type.IsDefined(typeof(SerializableAttribute), false) || type.GetMethod("<Clone>$") != null);
 
     private static bool HasReferenceFields(Type type) =>
         type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Any(f => !f.FieldType.IsValueType);

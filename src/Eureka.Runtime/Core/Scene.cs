@@ -34,6 +34,12 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
 
+    internal void MoveRoot(SceneObject obj, int index)
+    {
+        if (!roots.Remove(obj)) return;
+        roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+    }
+
     /// <summary>Finds an object by a path whose first part names a root ("Canvas/Panel/Button").</summary>
     public SceneObject? Find(string path)
     {

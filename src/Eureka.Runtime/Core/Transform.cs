@@ -172,11 +172,24 @@ public class Transform : Component
         return false;
     }
 
-    public int GetSiblingIndex() => parentValue?.childList.IndexOf(this) ?? gameObject.scene?.rootObjects.ToList().IndexOf(gameObject) ?? 0;
+    public int GetSiblingIndex()
+    {
+        if (parentValue != null) return parentValue.childList.IndexOf(this);
+        var roots = gameObject.scene?.rootObjects;
+        if (roots == null) return 0;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i] == gameObject) return i;
+        return 0;
+    }
 
     public void SetSiblingIndex(int index)
     {
-        if (parentValue == null) return;
+        if (parentValue == null)
+        {
+            // Roots keep an order too (screens drawn over one another).
+            gameObject.scene?.MoveRoot(gameObject, index);
+            return;
+        }
         var list = parentValue.childList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
