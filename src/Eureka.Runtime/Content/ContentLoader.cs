@@ -25,7 +25,18 @@ public sealed class ContentLoader
     public LayerTable Layers { get; }
 
     /// <summary>Loads "levels/Mode0/12.yaml" (relative to the content folder).</summary>
-    public LoadResult Load(string relativePath) => new LoadSession(this).Run(relativePath);
+    public LoadResult Load(string relativePath)
+    {
+        try
+        {
+            return new LoadSession(this).Run(relativePath);
+        }
+        catch (Exception e)
+        {
+            // A fault of the loader itself must not take the game down with the level.
+            return new LoadResult(null, [new ContentError(relativePath.Replace('\\', '/'), 0, 0, ContentMessages.LoaderFailed(e.Message))]);
+        }
+    }
 
     /// <summary>Forgets parsed files and loaded assets, so that edited files are read again.</summary>
     public void ClearCache()

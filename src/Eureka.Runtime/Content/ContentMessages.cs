@@ -20,6 +20,7 @@ internal static class ContentMessages
     public const string TransformListed = "'Transform' is set by position, rotation and scale";
     public const string OneComponentPerEntry = "one component per entry; indent its fields under the type name";
 
+    public static string LoaderFailed(string detail) => $"could not be loaded: {detail}";
     public static string BadYaml(string detail) => $"bad YAML: {detail}";
     public static string DuplicateKey(string key) => $"duplicate key '{key}'";
     public static string UnknownKey(string key) => $"unknown key '{key}'";

@@ -185,7 +185,7 @@ internal sealed class ValueBinder(LoadSession session)
     {
         value = null;
         var is2 = type == typeof(Vector2);
-        if (!TryVector(scope, node, is2 ? 2 : 2, is2 ? 2 : 3, out var v))
+        if (!TryVector(scope, node, 2, is2 ? 2 : 3, out var v))
         {
             session.Error(scope, node, ContentMessages.Expected(is2 ? "[x, y]" : "[x, y] or [x, y, z]", NodeText.Found(node)));
             return false;

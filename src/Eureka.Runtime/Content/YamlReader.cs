@@ -43,6 +43,10 @@ internal static class YamlReader
         {
             return Failed(path, At(path, e.Start, ContentMessages.BadYaml(e.Message)));
         }
+        catch (InvalidOperationException)
+        {
+            return Failed(path, new ContentError(path, 0, 0, ContentMessages.BadYaml("cannot read on from here")));
+        }
         if (stream.Documents.Count == 0) return Failed(path, new ContentError(path, 0, 0, ContentMessages.EmptyFile));
         var root = stream.Documents[0].RootNode;
         if (root is YamlMappingNode map) return new ContentFile(path, map, errors);
