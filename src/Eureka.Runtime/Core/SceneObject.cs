@@ -234,7 +234,8 @@ public sealed class SceneObject
         else
         {
             foreach (var c in components.ToArray()) c.DisableIfEnabled();
-            scene?.Engine.Routines.StopAllOf(this);
+            // A tree moved out of its scene has no scene any more; its routines still live in the engine.
+            (scene?.Engine ?? Engine.CurrentOrNull)?.Routines.StopAllOf(this);
         }
         foreach (var child in transform.children.ToArray()) child.gameObject.RefreshActive();
     }

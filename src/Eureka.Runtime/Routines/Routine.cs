@@ -22,6 +22,11 @@ public sealed class Routine : IYieldWait
     internal int ResumeFrame { get; set; }
     internal IYieldWait? Condition { get; set; }
 
+    /// <summary>The frame of the last wait, so that no wait but the end of the frame ends in the frame it began.</summary>
+    internal int YieldFrame { get; set; }
+
+    internal bool Stepping { get; set; }
+
     public void Stop()
     {
         IsRunning = false;

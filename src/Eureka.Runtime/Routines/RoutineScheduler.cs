@@ -83,6 +83,19 @@ public sealed class RoutineScheduler
         routines.RemoveAll(static r => !r.IsRunning);
     }
 
+    /// <summary>Resumes at once the routines waiting on <paramref name="awaited"/>, which has just ended.</summary>
+    internal void Wake(IYieldWait awaited)
+    {
+        if (awaited.keepWaiting) return;
+        for (var i = 0; i < routines.Count; i++) WakeIfWaiting(routines[i], awaited);
+        for (var i = 0; i < added.Count; i++) WakeIfWaiting(added[i], awaited);
+    }
+
+    private void WakeIfWaiting(Routine r, IYieldWait awaited)
+    {
+        if (r.IsRunning && !r.Stepping && r.Kind == Routine.WaitKind.Condition && ReferenceEquals(r.Condition, awaited)) Step(r);
+    }
+
     private bool IsDue(Routine r, RoutinePhase phase)
     {
         var t = engine.Time;
@@ -90,6 +103,7 @@ public sealed class RoutineScheduler
         {
             Routine.WaitKind.EndOfFrame => phase == RoutinePhase.EndOfFrame,
             _ when phase == RoutinePhase.EndOfFrame => false,
+            _ when r.YieldFrame >= t.frameCount => false,
             Routine.WaitKind.Frame => t.frameCount >= r.ResumeFrame,
             Routine.WaitKind.Scaled => t.timeAsDouble + Slack >= r.ResumeAt,
             Routine.WaitKind.Realtime => t.unscaledTimeAsDouble + Slack >= r.ResumeAt,
@@ -100,7 +114,23 @@ public sealed class RoutineScheduler
 
     private void Step(Routine r)
     {
+        r.Stepping = true;
+        try
+        {
+            StepUntilWait(r);
+        }
+        finally
+        {
+            r.Stepping = false;
+        }
+        if (!r.IsRunning) Wake(r);
+    }
+
+    private void StepUntilWait(Routine r)
+    {
         var t = engine.Time;
+        r.YieldFrame = t.frameCount;
+        r.Condition = null;
         while (r.IsRunning)
         {
             if (r.Stack.Count == 0)

@@ -70,6 +70,7 @@ public abstract partial class Tween : IYieldWait
         if (complete) Complete();
         isKilled = true;
         onKill?.Invoke();
+        Runner?.Ended(this);
     }
 
     internal void Advance(float dt)
@@ -129,6 +130,7 @@ public abstract partial class Tween : IYieldWait
             isComplete = true;
             onStepComplete?.Invoke();
             onComplete?.Invoke();
+            Runner?.Ended(this);
         }
         else if (!finished && isComplete)
         {

@@ -18,6 +18,9 @@ public sealed class TweenRunner
         return tween;
     }
 
+    /// <summary>A tween completed or was killed: routines waiting on it go on at once, not a frame later.</summary>
+    internal void Ended(Tween tween) => engine.Routines.Wake(tween);
+
     internal void Update()
     {
         var frame = engine.Time.frameCount;
