@@ -1,5 +1,6 @@
 using System.Collections;
 using Eureka.Runtime.Tests.Core;
+using Eureka.Runtime.Tweens;
 
 namespace Eureka.Runtime.Tests.Routines;
 
@@ -197,7 +198,7 @@ public class RoutineTests
         using var w = new World();
         var frames = new List<int>();
         var v = 0f;
-        var tween = Tweens.Tween.To(() => v, x => v = x, 1f, 0.25f);
+        var tween = Tween.To(() => v, x => v = x, 1f, 0.25f);
         w.Add<Hook>("H").StartRoutine(Mark(w, frames, tween));
         w.Frames(4, 0.125f);
         Assert.Equal([0, 2], frames);
