@@ -1,4 +1,5 @@
 using Eureka.Runtime.Input;
+using Eureka.Runtime.Physics;
 using Eureka.Runtime.Store;
 using Eureka.Runtime.Threading;
 using Eureka.Runtime.Time;
@@ -36,6 +37,10 @@ public sealed class Engine : IDisposable
         Tweens = new TweenRunner(this);
         Dispatcher = new MainThreadDispatcher();
         Log = LoggerFactory.CreateLogger("Eureka");
+        Physics = new PhysicsWorld2D(this);
+        AddSystem(Physics);
+        PointerEvents = new ColliderPointerEvents(this);
+        AddSystem(PointerEvents);
     }
 
     /// <summary>The engine of the running flow, or an error when none was made current.</summary>
@@ -54,6 +59,12 @@ public sealed class Engine : IDisposable
     public MainThreadDispatcher Dispatcher { get; }
     public PointerInput Pointer { get; } = new();
     public Camera MainCamera { get; set; } = new();
+
+    /// <summary>The 2D physics world; it steps with the fixed steps.</summary>
+    public PhysicsWorld2D Physics { get; }
+
+    /// <summary>Pointer events on colliders, sent before Update.</summary>
+    public ColliderPointerEvents PointerEvents { get; }
     public IReadOnlyList<Scene> Scenes => scenes;
     public Scene? ActiveScene { get; set; }
 

@@ -26,4 +26,16 @@ public sealed class Camera
         var u = UnitsPerPixel;
         return new Vector2((world.X - center.X) / u + pixelWidth / 2f, (world.Y - center.Y) / u + pixelHeight / 2f);
     }
+
+    /// <summary>Width over height of the screen.</summary>
+    public float aspect => pixelHeight == 0 ? 1f : pixelWidth / (float)pixelHeight;
+
+    /// <summary>Viewport points run from (0, 0) at the bottom left to (1, 1) at the top right.</summary>
+    public Vector2 ScreenToViewportPoint(Vector2 screen) => new(screen.X / pixelWidth, screen.Y / pixelHeight);
+
+    public Vector2 ViewportToScreenPoint(Vector2 viewport) => new(viewport.X * pixelWidth, viewport.Y * pixelHeight);
+
+    public Vector3 ViewportToWorldPoint(Vector2 viewport) => ScreenToWorldPoint(ViewportToScreenPoint(viewport));
+
+    public Vector2 WorldToViewportPoint(Vector3 world) => ScreenToViewportPoint(WorldToScreenPoint(world));
 }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Eureka.Runtime.Physics;
+
+namespace Eureka.Runtime.Input;
+
+/// <summary>
+/// Turns the primary pointer into <see cref="IPointerHandler"/> calls on colliders, once a frame
+/// after the fixed steps and before Update, so handlers see this frame's pointer and the
+/// positions the physics just wrote. Interface elements do not block these events; mechanics ask
+/// <see cref="UiHitTest.IsPointerOverUI()"/> themselves.
+/// </summary>
+public sealed class ColliderPointerEvents : IEngineSystem
+{
+    private readonly Engine engine;
+    private Collider2D? pressed;
+    private Collider2D? over;
+
+    public ColliderPointerEvents(Engine engine) => this.engine = engine;
+
+    public int Order => -50;
+
+    /// <summary>The collider that took the last press, until the release.</summary>
+    public Collider2D? Pressed => pressed;
+
+    /// <summary>The topmost collider under the pointer, by draw order, then depth, then the later one.</summary>
+    public Collider2D? Topmost(Vector2 screen)
+    {
+        if (engine.Physics.ColliderCount == 0) return null;
+        var world = engine.MainCamera.ScreenToWorldPoint(screen).XY();
+        Collider2D? best = null;
+        (int layer, int order, float depth, int id) bestKey = default;
+        foreach (var c in Physics2D.PointHits(engine.Physics, world, Physics2D.DefaultRaycastLayers))
+        {
+            var sort = c.GetComponentInParent<ISortingOrder>();
+            var key = (sort?.sortingLayerValue ?? int.MinValue, sort?.sortingOrder ?? int.MinValue, -c.transform.position.Z, c.Id);
+            if (best == null || key.CompareTo(bestKey) > 0)
+            {
+                best = c;
+                bestKey = key;
+            }
+        }
+        return best;
+    }
+
+    public void BeforeUpdate(float dt)
+    {
+        var pointer = engine.Pointer;
+        if (pressed != null && !Live(pressed)) pressed = null;
+        if (over != null && !Live(over)) over = null;
+        if (engine.Physics.ColliderCount == 0 && pressed == null && over == null) return;
+
+        var top = Topmost(pointer.position);
+        if (top != over)
+        {
+            if (over != null) Send(over, static h => h.OnMouseExit());
+            over = top;
+            if (top != null) Send(top, static h => h.OnMouseEnter());
+        }
+        if (pointer.wentDown && top != null)
+        {
+            pressed = top;
+            Send(top, static h => h.OnMouseDown());
+        }
+        if (over != null) Send(over, static h => h.OnMouseOver());
+        if (pressed != null && pointer.isHeld && !pointer.wentDown) Send(pressed, static h => h.OnMouseDrag());
+        if (pointer.wentUp && pressed != null)
+        {
+            var was = pressed;
+            pressed = null;
+            Send(was, static h => h.OnMouseUp());
+            if (was == top && Live(was)) Send(was, static h => h.OnMouseUpAsButton());
+        }
+    }
+
+    private static bool Live(Collider2D c) => !c.IsDestroyed && c.isActiveAndEnabled;
+
+    private void Send(Collider2D c, Action<IPointerHandler> call)
+    {
+        if (!Live(c)) return;
+        var comps = c.gameObject.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not IPointerHandler h || comps[i].IsDestroyed) continue;
+            try
+            {
+                call(h);
+            }
+            catch (Exception e) when (e is not CallbackException)
+            {
+                engine.HandleException(e, comps[i]);
+            }
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+
+namespace Eureka.Runtime.Physics;
+
+/// <summary>
+/// Queries and settings of the current engine's physics. Shapes are exact (a point on an edge is
+/// on the shape); results come in the order the colliders joined the world.
+/// </summary>
+public static class Physics2D
+{
+    public const int AllLayers = -1;
+
+    /// <summary>Every layer but "Ignore Raycast" (2).</summary>
+    public const int DefaultRaycastLayers = ~(1 << 2);
+
+    private static PhysicsWorld2D World => Engine.Current.Physics;
+
+    public static Vector2 gravity
+    {
+        get => World.gravity;
+        set => World.gravity = value;
+    }
+
+    public static bool queriesHitTriggers
+    {
+        get => World.queriesHitTriggers;
+        set => World.queriesHitTriggers = value;
+    }
+
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.IgnoreLayerCollision(layer1, layer2, ignore);
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.GetIgnoreLayerCollision(layer1, layer2);
+    public static int GetLayerCollisionMask(int layer) => World.GetLayerCollisionMask(layer);
+    public static void SetLayerCollisionMask(int layer, int mask) => World.SetLayerCollisionMask(layer, mask);
+
+    /// <summary>Pushes transforms moved since the last step into the world.</summary>
+    public static void SyncTransforms() => World.SyncTransforms();
+
+    /// <summary>The first collider on the mask's layers that contains the point, or none.</summary>
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers)
+    {
+        foreach (var c in PointHits(World, point, layerMask)) return c;
+        return null;
+    }
+
+    public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers) => PointHits(World, point, layerMask).ToArray();
+
+    /// <summary>The first collider on the mask's layers that the circle overlaps, or none.</summary>
+    public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = DefaultRaycastLayers)
+    {
+        foreach (var c in CircleHits(World, point, radius, layerMask)) return c;
+        return null;
+    }
+
+    public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers) =>
+        CircleHits(World, point, radius, layerMask).ToArray();
+
+    internal static IEnumerable<Collider2D> PointHits(PhysicsWorld2D world, Vector2 point, int layerMask)
+    {
+        world.SyncTransforms();
+        var pad = new Vector2(1e-4f);
+        foreach (var c in world.Candidates(point - pad, point + pad))
+        {
+            if (!world.Accepts(c, layerMask)) continue;
+            var shape = world.ShapeOf(c);
+            if (shape != null && shape.Contains(point)) yield return c;
+        }
+    }
+
+    private static IEnumerable<Collider2D> CircleHits(PhysicsWorld2D world, Vector2 point, float radius, int layerMask)
+    {
+        if (!(radius >= 0) || !float.IsFinite(radius))
+        {
+            Engine.Current.Log.LogBadRadius(radius);
+            yield break;
+        }
+        world.SyncTransforms();
+        var pad = new Vector2(radius + 1e-4f);
+        foreach (var c in world.Candidates(point - pad, point + pad))
+        {
+            if (!world.Accepts(c, layerMask)) continue;
+            var shape = world.ShapeOf(c);
+            if (shape != null && (shape.Contains(point) || shape.Distance(point) <= radius)) yield return c;
+        }
+    }
+}

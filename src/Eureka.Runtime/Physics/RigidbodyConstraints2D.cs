@@ -1,0 +1,13 @@
+namespace Eureka.Runtime.Physics;
+
+/// <summary>Axes of a dynamic body that the simulation may not change.</summary>
+[Flags]
+public enum RigidbodyConstraints2D
+{
+    None = 0,
+    FreezePositionX = 1,
+    FreezePositionY = 2,
+    FreezeRotation = 4,
+    FreezePosition = FreezePositionX | FreezePositionY,
+    FreezeAll = FreezePosition | FreezeRotation,
+}
