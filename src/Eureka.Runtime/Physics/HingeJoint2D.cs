@@ -18,7 +18,7 @@ public sealed class HingeJoint2D : Component
     /// <summary>The pin in the connected object's local space, or in the world when there is none.</summary>
     public Vector2 connectedAnchor;
 
-    /// <summary>Take the connected anchor from where the anchor lies when the joint is made.</summary>
+    /// <summary>Take the connected anchor from where the anchor lies whenever the joint is made or its anchor or body change.</summary>
     public bool autoConfigureConnectedAnchor = true;
 
     /// <summary>Whether the two bodies still collide with each other.</summary>
@@ -31,7 +31,6 @@ public sealed class HingeJoint2D : Component
 
     internal RevoluteJoint? Built;
     internal int BuiltKey;
-    private bool anchorConfigured;
 
     public Rigidbody2D? attachedRigidbody => GetComponent<Rigidbody2D>();
 
@@ -55,16 +54,14 @@ public sealed class HingeJoint2D : Component
             Drop(physics);
             return;
         }
-        var key = HashCode.Combine(own, other, anchor, connectedAnchor, enableCollision, autoConfigureConnectedAnchor);
+        // An auto-configured connected anchor is an output, so changing it is no reason to remake the joint.
+        var key = HashCode.Combine(own, other, anchor, autoConfigureConnectedAnchor ? default : connectedAnchor, enableCollision, autoConfigureConnectedAnchor);
         if (Built == null || Built.World == null || key != BuiltKey)
         {
             Drop(physics);
             var worldAnchor = transform.TransformPoint(new Vector3(anchor, 0)).XY();
-            if (autoConfigureConnectedAnchor && !anchorConfigured)
-            {
+            if (autoConfigureConnectedAnchor)
                 connectedAnchor = connectedBody == null ? worldAnchor : connectedBody.transform.InverseTransformPoint(new Vector3(worldAnchor, 0)).XY();
-                anchorConfigured = true;
-            }
             var otherBody = other?.Body ?? physics.Ground;
             var localOwn = own.Body.GetLocalPoint(worldAnchor.ToAether());
             var localOther = connectedBody == null
@@ -73,7 +70,7 @@ public sealed class HingeJoint2D : Component
             // The connected body is the joint's first side, so the motor speed is this body's turn against it.
             Built = new RevoluteJoint(otherBody, own.Body, localOther, localOwn, false) { CollideConnected = enableCollision };
             physics.Solver.Add(Built);
-            BuiltKey = HashCode.Combine(own, other, anchor, connectedAnchor, enableCollision, autoConfigureConnectedAnchor);
+            BuiltKey = key;
         }
         Built.MotorEnabled = useMotor;
         Built.MotorSpeed = motor.motorSpeed * Mathf.Deg2Rad;

@@ -176,8 +176,8 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
 
     internal void AddJoint(HingeJoint2D j)
     {
+        // Made at the next step, so fields set just after adding the joint are the ones it uses.
         if (!joints.Contains(j)) joints.Add(j);
-        j.Sync(this);
     }
 
     internal void RemoveJoint(HingeJoint2D j)
