@@ -1,10 +1,20 @@
 namespace Eureka.Runtime.Tweens;
 
-/// <summary>Tweens, pauses and callbacks placed on one timeline; the sequence drives its children.</summary>
+/// <summary>
+/// Tweens, pauses and callbacks placed on one timeline; the sequence drives its steps. A callback
+/// fires each time the play head passes its moment (forth, and back in a yoyo loop), after the
+/// steps have been set to that moment. A step writes its value only while its own time moves, so a
+/// finished or waiting step leaves the value to the game.
+/// </summary>
 public sealed class Sequence : Tween
 {
+    private const double BeforeStart = -1;
+
+    // Kept in order of time (stable for equal times), so steps are set forth in that order and back in reverse.
     private readonly List<Item> items = new();
-    private double lastPosition = -1;
+    private double head = BeforeStart;
+    private int headLoop;
+    private int moves;
     private double lastAppendStart;
 
     internal Sequence() => SetEase(Ease.Linear);
@@ -27,7 +37,7 @@ public sealed class Sequence : Tween
     public Sequence PrependInterval(float seconds)
     {
         var s = Math.Max(0, seconds);
-        for (var i = 0; i < items.Count; i++) items[i] = items[i] with { At = items[i].At + s };
+        foreach (var item in items) item.At += s;
         duration += s;
         return this;
     }
@@ -36,7 +46,7 @@ public sealed class Sequence : Tween
 
     public Sequence InsertCallback(float atTime, Action callback)
     {
-        items.Add(new Item(atTime, null, callback));
+        Place(new Item(Math.Max(0, atTime), null, callback));
         duration = Math.Max(duration, atTime);
         return this;
     }
@@ -45,34 +55,99 @@ public sealed class Sequence : Tween
     {
         if (tween.Parent != null || tween == this) throw new InvalidOperationException("a tween can be placed in one sequence only");
         tween.Parent = this;
-        items.Add(new Item(atTime, tween, null));
-        var length = double.IsInfinity(tween.fullDuration) ? tween.delay + tween.duration : tween.fullDuration;
-        duration = (float)Math.Max(duration, atTime + length);
-        if (setAppendStart) lastAppendStart = atTime;
+        var at = Math.Max(0, atTime);
+        Place(new Item(at, tween, null));
+        duration = (float)Math.Max(duration, at + StepLength(tween));
+        if (setAppendStart) lastAppendStart = at;
         return this;
     }
 
+    private void Place(Item item)
+    {
+        var i = items.Count;
+        while (i > 0 && items[i - 1].At > item.At) i--;
+        items.Insert(i, item);
+    }
+
+    private static double StepLength(Tween step) =>
+        double.IsInfinity(step.fullDuration) ? step.delay + step.duration : step.fullDuration;
+
     protected override void Capture() { }
+
+    private protected override void OnKilled()
+    {
+        foreach (var item in items) item.Step?.Kill();
+    }
 
     protected override void Set(float t, int loopIndex)
     {
-        var position = (double)t * duration;
-        var forward = position >= lastPosition;
-        foreach (var item in items)
+        var version = ++moves;
+        // Linear progress straight from the clock keeps double precision over a long timeline.
+        var position = (ease == Ease.Linear ? currentProgress : t) * duration;
+        var loop = currentLoop;
+        if (loop < headLoop) headLoop = loop; // driven back by Goto: move within this loop
+        while (headLoop < loop)
         {
-            if (item.Tween is { } child)
-            {
-                var childTime = position - item.At;
-                if (childTime >= 0 || child.isStarted)
-                    child.Apply(Math.Clamp(childTime, child.delay, double.IsInfinity(child.fullDuration) ? child.delay + child.duration : child.fullDuration));
-            }
-            else if (item.Callback is { } cb && forward && item.At <= position && item.At > lastPosition)
-                cb();
-            else if (item.Callback is { } first && lastPosition < 0 && item.At <= 0 && position >= 0)
-                first();
+            var back = loopType == LoopType.Yoyo && headLoop % 2 == 1;
+            if (!Sweep(head, back ? 0 : duration, version)) return;
+            headLoop++;
+            if (loopType == LoopType.Yoyo) continue; // the next loop turns where this one ended
+            // A restarted loop rewinds its steps, latest first, so the earliest writes last.
+            SetSteps(0, backward: true);
+            head = BeforeStart;
         }
-        lastPosition = t >= 1f && loopType == LoopType.Restart ? -1 : position;
+        Sweep(head, position, version);
     }
 
-    private sealed record Item(double At, Tween? Tween, Action? Callback);
+    /// <summary>Moves the play head, firing the callbacks it passes; false when a callback moved or killed the sequence.</summary>
+    private bool Sweep(double from, double to, int version)
+    {
+        var forward = to >= from;
+        List<Item>? passed = null;
+        foreach (var item in items)
+            if (item.Callback != null && (forward ? item.At > from && item.At <= to : item.At >= to && item.At < from))
+                (passed ??= new List<Item>()).Add(item);
+        if (passed != null)
+        {
+            if (!forward) passed.Reverse();
+            foreach (var item in passed)
+            {
+                SetSteps(item.At, !forward);
+                head = item.At;
+                item.Callback!();
+                if (isKilled || version != moves) return false;
+            }
+        }
+        SetSteps(to, !forward);
+        head = to;
+        return true;
+    }
+
+    private void SetSteps(double position, bool backward)
+    {
+        for (var k = 0; k < items.Count; k++)
+        {
+            var item = items[backward ? items.Count - 1 - k : k];
+            if (item.Step is not { } step || step.isKilled) continue;
+            if (step.TargetIsGone)
+            {
+                step.Kill();
+                continue;
+            }
+            var local = position - item.At;
+            if (local < 0 && !step.isStarted) continue;
+            var time = Math.Clamp(local, 0, StepLength(step));
+            if (time == item.SetAt) continue;
+            item.SetAt = time;
+            step.Apply(time);
+        }
+    }
+
+    private sealed class Item(double at, Tween? step, Action? callback)
+    {
+        public double At = at;
+        public readonly Tween? Step = step;
+        public readonly Action? Callback = callback;
+        public double SetAt = double.NaN;
+    }
 }

@@ -10,6 +10,10 @@ public abstract partial class Tween : IYieldWait
     private Action? onStart, onUpdate, onComplete, onKill, onStepComplete;
     private int lastLoop;
 
+    /// <summary>Loop and linear progress (turned round in yoyo loops) of the latest <see cref="Set"/>; a sequence moves its play head by them.</summary>
+    private protected int currentLoop;
+    private protected double currentProgress;
+
     internal int CreatedFrame { get; set; } = -1;
     internal Sequence? Parent { get; set; }
     internal TweenRunner? Runner { get; set; }
@@ -69,9 +73,12 @@ public abstract partial class Tween : IYieldWait
         if (isKilled) return;
         if (complete) Complete();
         isKilled = true;
+        OnKilled();
         onKill?.Invoke();
         Runner?.Ended(this);
     }
+
+    private protected virtual void OnKilled() { }
 
     internal void Advance(float dt)
     {
@@ -115,9 +122,11 @@ public abstract partial class Tween : IYieldWait
             else p = (local - (double)loop * duration) / duration;
         }
 
-        var forward = (float)p;
-        if (loopType == LoopType.Yoyo && loop % 2 == 1) forward = 1f - forward;
-        Set(EaseValue(forward), loopType == LoopType.Incremental ? loop : 0);
+        if (loopType == LoopType.Yoyo && loop % 2 == 1) p = 1 - p;
+        currentLoop = loop;
+        currentProgress = p;
+        Set(EaseValue((float)p), loopType == LoopType.Incremental ? loop : 0);
+        if (isKilled) return;
         onUpdate?.Invoke();
 
         if (loop > lastLoop)

@@ -50,13 +50,17 @@ public sealed class TweenRunner
         running.RemoveAll(static t => t.isKilled || t.isComplete || t.Parent != null);
     }
 
-    /// <summary>Kills every tween whose target is <paramref name="target"/>; returns how many.</summary>
+    /// <summary>
+    /// Kills every tween whose target is <paramref name="target"/>; returns how many. Steps inside a
+    /// sequence belong to it and are left alone (kill the sequence); a step whose target is destroyed
+    /// is dropped by its sequence.
+    /// </summary>
     public int KillTarget(object target, bool complete = false)
     {
         var n = 0;
         foreach (var t in running.ToArray())
         {
-            if (t.isKilled || !Equals(t.target, target)) continue;
+            if (t.isKilled || t.Parent != null || !Equals(t.target, target)) continue;
             t.Kill(complete);
             n++;
         }
@@ -68,7 +72,7 @@ public sealed class TweenRunner
         var n = 0;
         foreach (var t in running.ToArray())
         {
-            if (t.isKilled || !Equals(t.id, id)) continue;
+            if (t.isKilled || t.Parent != null || !Equals(t.id, id)) continue;
             t.Kill(complete);
             n++;
         }
