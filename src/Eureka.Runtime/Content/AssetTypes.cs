@@ -18,6 +18,7 @@ public sealed class AssetTypes
     {
         var types = new AssetTypes();
         types.Register(path => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)));
+        Rendering.MediaAssets.Register(types);
         return types;
     }
 

@@ -1,0 +1,60 @@
+using Eureka.Runtime.Rendering;
+
+namespace Eureka.Runtime.UI;
+
+/// <summary>
+/// Text on the interface, wrapped inside its rectangle and aligned in it. With auto-size it takes
+/// the largest size between the minimum and the maximum at which the text fits. Inline pictures
+/// are written as &lt;sprite name="coin"&gt; and taken from <see cref="pictures"/> by name.
+/// </summary>
+public sealed class Label : Graphic
+{
+    public string text = "";
+
+    /// <summary>Size in canvas units; the maximum when auto-size is on.</summary>
+    public float fontSize = 48f;
+
+    public TextAlignment alignment = TextAlignment.Center;
+
+    /// <summary>Shrinks the text until it fits its rectangle.</summary>
+    public bool autoSize;
+
+    public float fontSizeMin = 18f;
+
+    /// <summary>Font family; the system's fonts supply glyphs it lacks.</summary>
+    public string font = "";
+
+    /// <summary>Wraps lines at the rectangle's width.</summary>
+    public bool wrap = true;
+
+    /// <summary>The pictures that tags in the text may name.</summary>
+    public List<Sprite> pictures = new();
+
+    public Label() => raycastTarget = false;
+
+    /// <summary>The size the text is drawn at: <see cref="fontSize"/>, or the fitted size with auto-size.</summary>
+    public float ResolvedFontSize(ITextMeasurer measurer)
+    {
+        if (!autoSize) return fontSize;
+        var r = rectTransform?.rect ?? new Rect(0, 0, float.MaxValue, float.MaxValue);
+        var plain = LabelMarkup.PlainText(text);
+        var lo = MathF.Min(fontSizeMin, fontSize);
+        bool Fits(float size)
+        {
+            var m = measurer.Measure(plain, font, size, wrap ? r.width : 0);
+            return m.X <= r.width + 0.5f && m.Y <= r.height + 0.5f;
+        }
+        if (Fits(fontSize)) return fontSize;
+        // Halving the range to a quarter unit takes a handful of measures.
+        var hi = fontSize;
+        while (hi - lo > 0.25f)
+        {
+            var mid = (lo + hi) / 2f;
+            if (Fits(mid)) lo = mid;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    public Sprite? FindPicture(string name) => pictures.LastOrDefault(p => p.name == name);
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Eureka.Runtime;
+using Eureka.Runtime.Hosting;
+using Eureka.Runtime.UI;
+
+namespace Eureka.Desktop.Tests.UI;
+
+public class ButtonTests
+{
+    private static readonly Vector2 On = new(540, 960);
+    private static readonly Vector2 Off = new(100, 100);
+
+    private sealed class Fixture : IDisposable
+    {
+        public readonly HeadlessHost Host = new();
+        public readonly Button Button;
+        public readonly Image Image;
+        public readonly CanvasGroup Group;
+        public int Clicks;
+
+        public Fixture()
+        {
+            var canvas = new SceneObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            Group = canvas.AddComponent<CanvasGroup>();
+            var o = new SceneObject("Play", canvas.transform);
+            o.AddComponent<RectTransform>().sizeDelta = new Vector2(300, 120);
+            Image = o.AddComponent<Image>();
+            Button = o.AddComponent<Button>();
+            Button.onClick.AddListener(() => Clicks++);
+            Host.Step();
+        }
+
+        public void Press(Vector2 at)
+        {
+            Host.Engine.Pointer.Press(at);
+            Host.Step();
+        }
+
+        public void Release(Vector2 at)
+        {
+            Host.Engine.Pointer.Release(at);
+            Host.Step();
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    [Fact]
+    public void A_press_and_release_on_the_button_clicks_once_and_shows_the_pressed_look_while_held()
+    {
+        using var f = new Fixture();
+        f.Press(On);
+        Assert.True(f.Button.isPressed);
+        Assert.Equal(f.Button.pressedColor, f.Image.color);
+        Assert.Equal(0.95f, f.Button.transform.localScale.X, 4);
+        f.Release(On);
+        Assert.Equal(1, f.Clicks);
+        Assert.False(f.Button.isPressed);
+        Assert.Equal(1f, f.Button.transform.localScale.X, 4);
+        Assert.Equal(f.Button.normalColor, f.Image.color);
+    }
+
+    [Theory]
+    [InlineData("press off, release on")]
+    [InlineData("press on, release off")]
+    [InlineData("not interactable")]
+    [InlineData("group not interactable")]
+    public void No_click_when(string situation)
+    {
+        using var f = new Fixture();
+        var (down, up) = situation switch
+        {
+            "press off, release on" => (Off, On),
+            "press on, release off" => (On, Off),
+            _ => (On, On),
+        };
+        if (situation == "not interactable") f.Button.interactable = false;
+        if (situation == "group not interactable") f.Group.interactable = false;
+        f.Press(down);
+        f.Release(up);
+        Assert.Equal(0, f.Clicks);
+        if (situation == "not interactable") Assert.Equal(f.Button.disabledColor, f.Image.color);
+    }
+}
