@@ -121,4 +121,21 @@ public class TriggerContactTests
     {
         public void OnTriggerEnter2D(Collider2D other) => other.enabled = false;
     }
+
+    [Fact]
+    public void A_copy_of_a_trigger_joins_the_world_as_a_collider_of_its_own()
+    {
+        using var s = new PhysicsScene();
+        var piece = s.Box("piece", new Vector2(5, 0), Vector2.One, trigger: true);
+        s.Box("slot", Vector2.Zero, Vector2.One);
+        s.Listen(piece);
+        s.Step();
+        var copy = Component.Instantiate(piece);
+        copy.name = "copy";
+        copy.GetComponent<ContactLog>()!.Sink = s.Log; // the copy got a list of its own
+        copy.transform.position = new Vector3(0.5f, 0, 0);
+        s.Step();
+        Assert.Equal(["copy.Enter(slot)", "copy.Stay(slot)"], s.Take());
+        Assert.NotSame(piece.GetComponent<BoxCollider2D>(), Physics2D.OverlapPoint(new Vector2(0.9f, 0)));
+    }
 }
