@@ -97,6 +97,20 @@ public static class Cloner
             foreach (var item in (IList)value) list.Add(CopyValue(item, remap));
             return list;
         }
+        // Hashed collections are rebuilt: a remapped key hashes differently from the one it replaces.
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var dict = (IDictionary)Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(value))!;
+            foreach (DictionaryEntry e in (IDictionary)value) dict[CopyValue(e.Key, remap)!] = CopyValue(e.Value, remap);
+            return dict;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(HashSet<>))
+        {
+            var set = Activator.CreateInstance(type, type.GetProperty("Comparer")!.GetValue(value))!;
+            var add = type.GetMethod("Add")!;
+            foreach (var item in (IEnumerable)value) add.Invoke(set, [CopyValue(item, remap)]);
+            return set;
+        }
         if (IsPlainRecord(type))
         {
             var copy = type.IsValueType ? Activator.CreateInstance(type)! : RuntimeHelpers.GetUninitializedObject(type);

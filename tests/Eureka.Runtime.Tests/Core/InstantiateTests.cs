@@ -25,6 +25,9 @@ public class InstantiateTests
 
     public sealed class Holder : Component
     {
+        public Dictionary<Transform, int> scores = new();
+        public HashSet<SceneObject> picked = new();
+        public Dictionary<string, int> byName = new(StringComparer.OrdinalIgnoreCase);
         public Link link;
         public List<Link> links = new();
         public int number;
@@ -86,6 +89,9 @@ public class InstantiateTests
         h.slot = new Slot(3, b) { notes = { "x" } };
         h.link = new Link { to = a.transform, weight = 0.5f };
         h.links = [new Link { to = o.transform, weight = 1 }, new Link { to = a1.transform, weight = 2 }];
+        h.scores = new Dictionary<Transform, int> { [a.transform] = 1, [o.transform] = 2 };
+        h.picked = [b, o];
+        h.byName["Key"] = 3;
         h.AuthoredSecret = 11;
         h.RuntimeOnly = 99;
         h.scratch = 5;
@@ -154,6 +160,16 @@ public class InstantiateTests
         Assert.Equal(new Transform?[] { ca, o.transform, null }, h.points);
         Assert.NotSame(original.peers, h.peers);
         Assert.Equal(new Holder?[] { ca.gameObject.GetComponent<Holder>(), null }, h.peers);
+
+        // Hashed collections are rebuilt, so a remapped key is found by its new self.
+        Assert.NotSame(original.scores, h.scores);
+        Assert.Equal(1, h.scores[ca]);
+        Assert.Equal(2, h.scores[o.transform]);
+        Assert.False(h.scores.ContainsKey(original.transform.Find("A")!));
+        Assert.Contains(h.transform.Find("B")!.gameObject, h.picked);
+        Assert.Contains(o, h.picked);
+        Assert.Equal(2, h.picked.Count);
+        Assert.Equal(3, h.byName["KEY"]);
 
         // Structs are values: their references are remapped as well.
         Assert.Same(ca, h.link.to);
