@@ -108,13 +108,19 @@ public sealed class PressCounter : Component
 
 public class HeadlessSceneTests
 {
+    private static HeadlessHost HostWith(string dir, string file, string yaml)
+    {
+        File.WriteAllText(Path.Combine(dir, file), yaml);
+        return new HeadlessHost(new HeadlessOptions { ContentRoot = dir, ComponentTypes = [typeof(PressCounter)] });
+    }
+
     [Fact]
     public void A_content_scene_plays_from_presses_to_its_bound_event()
     {
         var dir = Directory.CreateTempSubdirectory("eureka-host").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(dir, "play.yaml"), """
+            using var host = HostWith(dir, "play.yaml", """
                 name: Play
                 components:
                   - PressCounter:
@@ -124,11 +130,6 @@ public class HeadlessSceneTests
                 children:
                   - name: Lamp
                 """);
-            using var host = new HeadlessHost(new HeadlessOptions
-            {
-                ContentRoot = dir,
-                ComponentTypes = [typeof(PressCounter)],
-            });
             var root = host.Load("play.yaml");
             var lamp = root.transform.Find("Lamp")!.gameObject;
             host.Step();
@@ -150,13 +151,12 @@ public class HeadlessSceneTests
         var dir = Directory.CreateTempSubdirectory("eureka-host").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(dir, "bad.yaml"), """
+            using var host = HostWith(dir, "bad.yaml", """
                 name: Bad
                 components:
                   - Nope: {}
                   - PressCounter: { needed: many }
                 """);
-            using var host = new HeadlessHost(new HeadlessOptions { ContentRoot = dir, ComponentTypes = [typeof(PressCounter)] });
             var e = Assert.Throws<ContentLoadException>(() => host.Load("bad.yaml"));
             Assert.Equal(2, e.Errors.Count);
             Assert.StartsWith("bad.yaml:3:5: ", e.Errors[0].ToString());
