@@ -15,6 +15,7 @@ public sealed class RoutineScheduler
     private readonly List<Routine> routines = new();
     private readonly List<Routine> added = new();
     private readonly List<TimedCall> calls = new();
+    private bool inEndOfFrame;
 
     internal RoutineScheduler(Engine engine) => this.engine = engine;
 
@@ -73,12 +74,20 @@ public sealed class RoutineScheduler
             routines.AddRange(added);
             added.Clear();
         }
-        var count = routines.Count;
-        for (var i = 0; i < count; i++)
+        inEndOfFrame = phase == RoutinePhase.EndOfFrame;
+        try
         {
-            var r = routines[i];
-            if (!r.IsRunning || !IsDue(r, phase)) continue;
-            Step(r);
+            var count = routines.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var r = routines[i];
+                if (!r.IsRunning || !IsDue(r, phase)) continue;
+                Step(r);
+            }
+        }
+        finally
+        {
+            inEndOfFrame = false;
         }
         routines.RemoveAll(static r => !r.IsRunning);
     }
@@ -101,7 +110,7 @@ public sealed class RoutineScheduler
         var t = engine.Time;
         return r.Kind switch
         {
-            Routine.WaitKind.EndOfFrame => phase == RoutinePhase.EndOfFrame,
+            Routine.WaitKind.EndOfFrame => phase == RoutinePhase.EndOfFrame && t.frameCount >= r.ResumeFrame,
             _ when phase == RoutinePhase.EndOfFrame => false,
             _ when r.YieldFrame >= t.frameCount => false,
             Routine.WaitKind.Frame => t.frameCount >= r.ResumeFrame,
@@ -171,7 +180,9 @@ public sealed class RoutineScheduler
                     r.ResumeAt = t.unscaledTimeAsDouble + w.seconds;
                     return;
                 case WaitForEndOfFrame:
+                    // Asked for at the end of a frame, it means the end of the next one.
                     r.Kind = Routine.WaitKind.EndOfFrame;
+                    r.ResumeFrame = inEndOfFrame ? t.frameCount + 1 : t.frameCount;
                     return;
                 case IEnumerator nested:
                     r.Stack.Push(nested);

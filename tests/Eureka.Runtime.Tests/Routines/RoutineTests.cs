@@ -193,6 +193,22 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_woken_at_the_end_of_a_frame_that_waits_for_the_end_of_frame_waits_for_the_next_one()
+    {
+        using var w = new World();
+        var h = w.Add<Hook>("H");
+        var frames = new List<int>();
+        IEnumerator Inner()
+        {
+            yield return WaitForEndOfFrame.Instance;
+        }
+        var inner = h.StartRoutine(Inner());
+        h.StartRoutine(Mark(w, frames, inner, WaitForEndOfFrame.Instance, WaitForEndOfFrame.Instance));
+        w.Frames(3, 0.1f);
+        Assert.Equal([0, 1, 2, 3], frames);
+    }
+
+    [Fact]
     public void Waiting_on_a_tween_resumes_when_it_completes()
     {
         using var w = new World();

@@ -247,6 +247,26 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_can_be_a_step_of_another()
+    {
+        using var w = new World();
+        var p = new Pair();
+        var log = new List<string>();
+        var inner = Tween.Sequence().Append(p.X(10, 0.5f)).AppendCallback(() => log.Add($"inner x={p.x}"));
+        var outer = Tween.Sequence().AppendInterval(0.5f).Append(inner).Append(p.Y(4, 1)).AppendCallback(() => log.Add($"outer y={p.y}"));
+        Assert.Equal(2f, outer.duration);
+
+        At(w, 0.75f);
+        Assert.Equal((5f, 0f), (p.x, p.y));
+        At(w, 1.5f);
+        Assert.Equal((10f, 2f), (p.x, p.y));
+        At(w, 2f);
+        Assert.Equal(["inner x=10", "outer y=4"], log);
+        Assert.True(inner.isComplete);
+        Assert.True(outer.isComplete);
+    }
+
+    [Fact]
     public void A_step_can_belong_to_one_sequence_only()
     {
         using var w = new World();
