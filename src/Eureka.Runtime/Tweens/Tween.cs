@@ -129,15 +129,17 @@ public abstract partial class Tween : IYieldWait
         if (isKilled) return;
         onUpdate?.Invoke();
 
+        // A callback may kill the tween; a killed tween reports nothing more.
         if (loop > lastLoop)
         {
-            for (var i = lastLoop; i < loop; i++) onStepComplete?.Invoke();
+            for (var i = lastLoop; i < loop && !isKilled; i++) onStepComplete?.Invoke();
             lastLoop = loop;
         }
-        if (finished && !isComplete)
+        if (finished && !isComplete && !isKilled)
         {
             isComplete = true;
             onStepComplete?.Invoke();
+            if (isKilled) return;
             onComplete?.Invoke();
             Runner?.Ended(this);
         }

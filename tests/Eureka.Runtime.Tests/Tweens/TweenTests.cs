@@ -194,6 +194,27 @@ public class TweenTests
         Assert.True(w.Engine.Tweens.IsTweening(b));
     }
 
+    [Theory]
+    [InlineData(1, LoopType.Restart)] // killed in the frame it finishes
+    [InlineData(2, LoopType.Yoyo)]    // killed in the frame its first loop ends
+    public void A_tween_killed_by_its_own_callback_reports_nothing_more(int loops, LoopType type)
+    {
+        using var w = new World();
+        var box = new Box();
+        int steps = 0, completes = 0;
+        Tween? t = null;
+        t = box.To(10, 0.25f).SetLoops(loops, type).OnUpdate(() =>
+        {
+            if (box.v >= 10) t!.Kill();
+        }).OnStepComplete(() => steps++).OnComplete(() => completes++);
+        w.Frame(0.25f);
+        Assert.Equal(10f, box.v);
+        Assert.True(t.isKilled);
+        Assert.Equal(0, steps);
+        Assert.Equal(0, completes);
+        Assert.False(t.isComplete);
+    }
+
     [Fact]
     public void Kill_by_id_and_kill_with_completion()
     {
