@@ -11,7 +11,9 @@ namespace Eureka.Runtime;
 ///   OnEnable   after Awake and every time the component becomes enabled and active.
 ///   Start      once, before its first FixedUpdate or Update, at the first frame after it joined the loop.
 ///   OnDisable  whenever it stops being enabled and active (also before OnDestroy).
-///   OnDestroy  once, when it or its object is destroyed, only if Awake ran.
+///   OnDestroy  once, when it or its object is destroyed, only if Awake ran. A destroyed tree goes
+///              children first, and each component gets its OnDisable right before its OnDestroy.
+/// Lifecycle calls that throw are handled like frame callbacks (logged, or rethrown in tests).
 ///
 /// Order of one frame (see <see cref="Engine.Frame"/>):
 ///   1. commit: components woken since the last frame join the loop
