@@ -1,21 +1,27 @@
+using Eureka.Desktop;
 using Eureka.Runtime;
+using Eureka.Runtime.Content;
+using Eureka.Runtime.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Eureka;
 
-/// <summary>Opens the game on the engine; the window host plugs in here.</summary>
+/// <summary>Opens the game on the engine in the desktop window.</summary>
 public static class GameLauncher
 {
-    public static int Run(Engine engine, string? contentRoot, ILogger log)
+    public static int Run(Engine engine, string? contentRoot, CommandLine cmd, ComponentRegistry components, ILogger log)
     {
         if (contentRoot == null)
         {
             log.LogError("The content folder was not found; pass --content DIR");
             return 2;
         }
-        // Until the window host lands the program boots the runtime (log, store, engine) and exits.
-        engine.Frame(0f);
-        log.LogInformation("Runtime ready; the game window is not part of this build yet");
-        return 0;
+        var options = new DesktopOptions
+        {
+            Scene = cmd.Scene,
+            ScreenshotPath = cmd.ScreenshotPath,
+            ScreenshotAt = cmd.ScreenshotAt ?? 0,
+        };
+        return DesktopLauncher.Run(engine, contentRoot, components, options, log);
     }
 }

@@ -63,6 +63,6 @@ public static class Program
         using var _ = engine.MakeCurrent();
         var root = ContentRoot(cmd);
         log.LogInformation("Eureka starting: data in {DataDir}, content in {Content}", dataDir, root ?? "(not found)");
-        return GameLauncher.Run(engine, root, log);
+        return GameLauncher.Run(engine, root, cmd, Components(), log);
     }
 }

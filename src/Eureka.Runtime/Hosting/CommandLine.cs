@@ -10,12 +10,18 @@ public sealed record CommandLine
         options:
           --data-dir DIR          keep saves and logs in DIR
           --content DIR           read content from DIR
+          --scene FILE            open a content scene instead of the game
+          --screenshot FILE       write a PNG of the frame at --screenshot-at seconds, then exit
+          --screenshot-at SECONDS when to take the screenshot (default 0: the first frame)
           --help                  show this text
         """;
 
     public string? Command { get; init; }
     public string? DataDir { get; init; }
     public string? ContentDir { get; init; }
+    public string? Scene { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public double? ScreenshotAt { get; init; }
     public bool Help { get; init; }
     public string? Error { get; init; }
 
@@ -51,6 +57,31 @@ public sealed record CommandLine
                     result = result with { ContentDir = v };
                     break;
                 }
+                case "--scene":
+                {
+                    var v = Value();
+                    if (v == null) return Fail("option '--scene' needs a file");
+                    result = result with { Scene = v };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (v == null) return Fail("option '--screenshot' needs a file");
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) return Fail($"option '--screenshot' writes a .png file, not '{v}'");
+                    result = result with { ScreenshotPath = v };
+                    break;
+                }
+                case "--screenshot-at":
+                {
+                    // Read the raw next word: a negative number starts with '-' and must still be seen to be refused.
+                    if (i + 1 >= args.Count) return Fail("option '--screenshot-at' needs a number of seconds");
+                    var v = args[++i];
+                    if (!double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var at) || !double.IsFinite(at) || at < 0 || at > 3600)
+                        return Fail($"option '--screenshot-at' needs seconds from 0 to 3600, not '{v}'");
+                    result = result with { ScreenshotAt = at };
+                    break;
+                }
                 default:
                     if (Array.IndexOf(Commands, a) >= 0 && result.Command == null)
                     {
@@ -60,6 +91,7 @@ public sealed record CommandLine
                     return Fail(a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'");
             }
         }
+        if (result.ScreenshotAt != null && result.ScreenshotPath == null) return Fail("option '--screenshot-at' needs '--screenshot FILE'");
         return result;
 
         CommandLine Fail(string message) => new() { Error = message };

@@ -41,7 +41,7 @@ public sealed class Canvas : Component
     {
         get
         {
-            var cam = Engine.CurrentOrNull?.MainCamera ?? gameObject.scene?.Engine.MainCamera;
+            var cam = gameObject.scene?.Engine.MainCamera ?? Engine.CurrentOrNull?.MainCamera;
             return cam == null ? (referenceResolution.X, referenceResolution.Y) : (cam.pixelWidth, cam.pixelHeight);
         }
     }

@@ -57,4 +57,7 @@ public sealed class Label : Graphic
     }
 
     public Sprite? FindPicture(string name) => pictures.LastOrDefault(p => p.name == name);
+
+    /// <summary>The file of the inline picture named <paramref name="name"/>, when it comes from one.</summary>
+    public string? PicturePath(string name) => FindPicture(name)?.picturePath;
 }

@@ -1,0 +1,16 @@
+namespace Eureka.Desktop;
+
+/// <summary>How the window opens.</summary>
+public sealed record DesktopOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+
+    /// <summary>Writes a PNG of the frame at <see cref="ScreenshotAt"/> seconds of play, then closes.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public double ScreenshotAt { get; init; }
+
+    /// <summary>A content scene ("scenes/showcase.yaml") to open instead of the game.</summary>
+    public string? Scene { get; init; }
+}

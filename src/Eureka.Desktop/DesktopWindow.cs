@@ -1,0 +1,180 @@
+using Eureka.Desktop.Drawing;
+using Eureka.Runtime;
+using Eureka.Runtime.Audio;
+using Microsoft.Extensions.Logging;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Color = Microsoft.Xna.Framework.Color;
+
+namespace Eureka.Desktop;
+
+/// <summary>
+/// The game window: runs the engine at 60 frames a second, feeds it the mouse (or the first
+/// touch) as the primary pointer and Escape as the back action, draws each frame into a render
+/// target that is then shown (and, when asked, saved), and holds the sound while in the background.
+/// </summary>
+internal sealed class DesktopWindow : Game
+{
+    private readonly Engine engine;
+    private readonly DesktopOptions options;
+    private readonly ILogger log;
+    private readonly AudioSystem? audio;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly float designHalfHeight;
+    private FrameRenderer? renderer;
+    private RenderTarget2D? target;
+    private SpriteBatch? present;
+    private KeyboardState lastKeys;
+    private bool mouseDown;
+    private double played;
+    private bool resizing;
+
+    public DesktopWindow(Engine engine, DesktopOptions options, ILogger log, AudioSystem? audio)
+    {
+        this.engine = engine;
+        this.options = options;
+        this.log = log;
+        this.audio = audio;
+        designHalfHeight = engine.MainCamera.orthographicSize;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            SynchronizeWithVerticalRetrace = options.ScreenshotPath == null,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Window.Title = "Eureka";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => Refit();
+        Activated += (_, _) => audio?.Output.SetSuspended(false);
+        Deactivated += (_, _) => audio?.Output.SetSuspended(true);
+    }
+
+    public int ExitCode { get; private set; }
+
+    public FrameRenderer? Renderer => renderer;
+
+    protected override void LoadContent()
+    {
+        renderer = new FrameRenderer(GraphicsDevice, log);
+        present = new SpriteBatch(GraphicsDevice);
+        FitCamera();
+        log.LogInformation("Window open at {Width} x {Height}", GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+    }
+
+    private void Refit()
+    {
+        if (resizing) return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        resizing = true;
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.ApplyChanges();
+        resizing = false;
+        FitCamera();
+    }
+
+    /// <summary>The world keeps the portrait design in view: 1080 × 1920 units' worth of world, widened or heightened to the window.</summary>
+    private void FitCamera()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var cam = engine.MainCamera;
+        cam.pixelWidth = pp.BackBufferWidth;
+        cam.pixelHeight = pp.BackBufferHeight;
+        var designAspect = 1080f / 1920f;
+        var aspect = cam.pixelWidth / (float)Math.Max(1, cam.pixelHeight);
+        cam.orthographicSize = aspect >= designAspect ? designHalfHeight : designHalfHeight * designAspect / aspect;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        ReadInput();
+        var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        engine.Pointer.BeginFrame();
+        engine.Frame(dt);
+        played += dt;
+        base.Update(gameTime);
+    }
+
+    private void ReadInput()
+    {
+        var keys = Keyboard.GetState();
+        if (IsActive)
+        {
+            if (keys.IsKeyDown(Keys.Escape) && !lastKeys.IsKeyDown(Keys.Escape)) engine.Pointer.Back();
+            if (keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11))
+            {
+                graphics.ToggleFullScreen();
+                Refit();
+            }
+        }
+        lastKeys = keys;
+
+        var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var touches = TouchPanel.GetState();
+        if (touches.Count > 0)
+        {
+            var t = touches[0];
+            var p = new System.Numerics.Vector2(t.Position.X, height - t.Position.Y);
+            if (t.State == TouchLocationState.Pressed) engine.Pointer.Press(p);
+            else if (t.State == TouchLocationState.Released) engine.Pointer.Release(p);
+            else engine.Pointer.MoveTo(p);
+            return;
+        }
+        var mouse = Mouse.GetState();
+        var at = new System.Numerics.Vector2(mouse.X, height - mouse.Y);
+        var down = mouse.LeftButton == ButtonState.Pressed && IsActive;
+        if (down && !mouseDown) engine.Pointer.Press(at);
+        else if (!down && mouseDown) engine.Pointer.Release(at);
+        else engine.Pointer.MoveTo(at);
+        mouseDown = down;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        if (target == null || target.Width != pp.BackBufferWidth || target.Height != pp.BackBufferHeight)
+        {
+            target?.Dispose();
+            target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        }
+        GraphicsDevice.SetRenderTarget(target);
+        using (engine.MakeCurrent()) renderer!.Draw(engine, target.Width, target.Height);
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Color.Black);
+        present!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        present.Draw(target, Vector2.Zero, Color.White);
+        present.End();
+        base.Draw(gameTime);
+
+        if (options.ScreenshotPath is { } path && played >= options.ScreenshotAt)
+        {
+            try
+            {
+                Screenshot.Save(target, path);
+                log.LogInformation("Screenshot of {Seconds:0.00} s written to {Path}", played, path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.LogError("The screenshot could not be written to {Path}: {Reason}", path, e.Message);
+                ExitCode = 1;
+            }
+            Exit();
+        }
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        target?.Dispose();
+        present?.Dispose();
+        base.UnloadContent();
+    }
+}

@@ -1,0 +1,121 @@
+using Eureka.Desktop.Drawing;
+using Microsoft.Extensions.Logging;
+using Microsoft.Xna.Framework.Graphics;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Eureka.Desktop.Pictures;
+
+/// <summary>
+/// Picture files rasterised at the size they are drawn and kept by (file, size). Sizes are rounded
+/// up to steps, so a picture that grows in a tween is not drawn again every frame. A picture that
+/// cannot be read is logged once and drawn as the placeholder.
+/// </summary>
+internal sealed class PictureCache(GraphicsDevice device, BuiltinTextures builtins, ILogger log) : IDisposable
+{
+    public const int MaxSize = 2048;
+
+    private readonly Dictionary<(string path, int w, int h), Texture2D> textures = new();
+    private readonly Dictionary<string, SKPicture?> svgs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SKBitmap?> pngs = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    public int Count => textures.Count;
+
+    /// <summary>The picture at about <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public Texture2D Get(string path, float width, float height)
+    {
+        var w = Step(width);
+        var h = Step(height);
+        if (textures.TryGetValue((path, w, h), out var t)) return t;
+        using var bitmap = Rasterise(path, w, h);
+        t = bitmap == null ? builtins.Placeholder : SkiaUpload.ToTexture(device, bitmap);
+        textures[(path, w, h)] = t;
+        return t;
+    }
+
+    /// <summary>Draws the picture into a Skia canvas (inline pictures of labels); false when it cannot be read.</summary>
+    public bool DrawInto(SKCanvas canvas, string path, SKRect dest)
+    {
+        if (Svg(path) is { } picture)
+        {
+            var box = picture.CullRect;
+            if (box.Width <= 0 || box.Height <= 0) return false;
+            canvas.Save();
+            canvas.Translate(dest.Left, dest.Top);
+            canvas.Scale(dest.Width / box.Width, dest.Height / box.Height);
+            canvas.Translate(-box.Left, -box.Top);
+            canvas.DrawPicture(picture);
+            canvas.Restore();
+            return true;
+        }
+        if (Png(path) is { } png)
+        {
+            using var image = SKImage.FromBitmap(png);
+            canvas.DrawImage(image, dest, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            return true;
+        }
+        return false;
+    }
+
+    private static int Step(float size)
+    {
+        var s = (int)MathF.Ceiling(Math.Clamp(size, 1f, MaxSize));
+        var step = s <= 256 ? 8 : s <= 1024 ? 32 : 128;
+        return Math.Min(MaxSize, (s + step - 1) / step * step);
+    }
+
+    private SKBitmap? Rasterise(string path, int w, int h)
+    {
+        var bitmap = SkiaUpload.NewBitmap(w, h);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        if (DrawInto(canvas, path, new SKRect(0, 0, w, h))) return bitmap;
+        bitmap.Dispose();
+        return null;
+    }
+
+    private SKPicture? Svg(string path)
+    {
+        if (!path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return null;
+        if (svgs.TryGetValue(path, out var p)) return p;
+        try
+        {
+            var svg = new SKSvg();
+            p = File.Exists(path) ? svg.Load(path) : null;
+            if (p == null) Report(path, File.Exists(path) ? "it could not be read as SVG" : "the file does not exist");
+        }
+        catch (Exception e)
+        {
+            // The SVG reader throws its own kinds for bad files; any of them means a placeholder.
+            Report(path, e.Message);
+            p = null;
+        }
+        svgs[path] = p;
+        return p;
+    }
+
+    private SKBitmap? Png(string path)
+    {
+        if (svgs.ContainsKey(path) && path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return null;
+        if (pngs.TryGetValue(path, out var b)) return b;
+        b = File.Exists(path) ? SKBitmap.Decode(path) : null;
+        if (b == null) Report(path, File.Exists(path) ? "it could not be decoded" : "the file does not exist");
+        pngs[path] = b;
+        return b;
+    }
+
+    private void Report(string path, string why)
+    {
+        if (reported.Add(path)) log.LogWarning("Picture {Path} is drawn as a placeholder: {Why}", path, why);
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values)
+            if (!ReferenceEquals(t, builtins.Placeholder)) t.Dispose();
+        textures.Clear();
+        foreach (var p in svgs.Values) p?.Dispose();
+        foreach (var b in pngs.Values) b?.Dispose();
+    }
+}

@@ -1,0 +1,67 @@
+using Eureka.Desktop.Drawing;
+using Eureka.Runtime.Rendering;
+using Microsoft.Xna.Framework.Graphics;
+using SkiaSharp;
+
+namespace Eureka.Desktop.Text;
+
+/// <summary>
+/// Text drawn to textures, kept by (text, font, size, colour, wrap width, alignment). Entries
+/// not drawn for a few seconds are let go, so changing counters do not pile up.
+/// </summary>
+internal sealed class TextCache(GraphicsDevice device, TextLayout layout, Func<SKCanvas, string, SKRect, bool> drawPicture) : IDisposable
+{
+    private const int KeepFrames = 300;
+
+    private readonly record struct Key(string Text, string Font, int Size, uint Color, int Wrap, TextAlignment Alignment);
+
+    private sealed class Entry
+    {
+        public required Texture2D Texture;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<Key, Entry> entries = new();
+    private int frame;
+
+    public int Count => entries.Count;
+
+    /// <summary>
+    /// The text at <paramref name="sizePx"/> pixels, wrapped at <paramref name="wrapPx"/> when positive;
+    /// <paramref name="picturePath"/> finds the file of an inline picture by its name.
+    /// </summary>
+    public Texture2D Get(string text, string font, float sizePx, Eureka.Runtime.Color color, float wrapPx, TextAlignment alignment, Func<string, string?>? picturePath = null)
+    {
+        var c = (Color32)color;
+        var key = new Key(text, font, (int)MathF.Round(sizePx * 2), c.Packed, (int)MathF.Round(wrapPx), alignment);
+        if (!entries.TryGetValue(key, out var e))
+        {
+            bool Draw(SKCanvas canvas, string name, SKRect box) => picturePath?.Invoke(name) is { } path && drawPicture(canvas, path, box);
+            using var bitmap = layout.Render(text, font, key.Size / 2f, new SKColor(c.r, c.g, c.b, c.a), key.Wrap, alignment, Draw);
+            e = new Entry { Texture = SkiaUpload.ToTexture(device, bitmap) };
+            entries[key] = e;
+        }
+        e.LastUsed = frame;
+        return e.Texture;
+    }
+
+    /// <summary>Space around the text inside its texture, in pixels, at <paramref name="sizePx"/>.</summary>
+    public static float Padding(float sizePx) => MathF.Ceiling(MathF.Round(sizePx * 2) / 2f * 0.2f);
+
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 60 != 0) return;
+        foreach (var (k, e) in entries.Where(x => frame - x.Value.LastUsed > KeepFrames).ToList())
+        {
+            e.Texture.Dispose();
+            entries.Remove(k);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in entries.Values) e.Texture.Dispose();
+        entries.Clear();
+    }
+}
