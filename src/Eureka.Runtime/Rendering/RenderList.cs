@@ -8,6 +8,8 @@ namespace Eureka.Runtime.Rendering;
 /// </summary>
 public sealed class RenderList
 {
+    private readonly List<(long value, int index, Renderer renderer)> keys = new();
+
     public List<Renderer> World { get; } = new();
     public List<SpriteMask> Masks { get; } = new();
     public List<(Canvas canvas, List<Graphic> graphics)> Canvases { get; } = new();
@@ -18,22 +20,30 @@ public sealed class RenderList
         Masks.Clear();
         Canvases.Clear();
         foreach (var scene in engine.Scenes)
-            foreach (var root in scene.rootObjects)
-                Walk(root, null);
-        // A stable sort keeps tree order among equal sorting values.
-        var ordered = World.Select((r, i) => (r, i)).OrderBy(x => x.r.SortingValue).ThenBy(x => x.i).Select(x => x.r).ToList();
-        World.Clear();
-        World.AddRange(ordered);
-        var canvases = Canvases.OrderBy(c => c.canvas.sortingOrder).ToList();
-        Canvases.Clear();
-        Canvases.AddRange(canvases);
+        {
+            var roots = scene.rootObjects;
+            for (var k = 0; k < roots.Count; k++) Walk(roots[k], null);
+        }
+        // Tree order breaks ties, so equal sorting values keep the order of the hierarchy.
+        keys.Clear();
+        for (var i = 0; i < World.Count; i++) keys.Add((World[i].SortingValue, i, World[i]));
+        keys.Sort(static (a, b) => a.value != b.value ? a.value.CompareTo(b.value) : a.index.CompareTo(b.index));
+        for (var i = 0; i < keys.Count; i++) World[i] = keys[i].renderer;
+        if (Canvases.Count > 1)
+        {
+            var canvases = Canvases.OrderBy(c => c.canvas.sortingOrder).ToList();
+            Canvases.Clear();
+            Canvases.AddRange(canvases);
+        }
     }
 
     private void Walk(SceneObject obj, List<Graphic>? ui)
     {
         if (!obj.activeInHierarchy) return;
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var k = 0; k < components.Count; k++)
         {
+            var c = components[k];
             if (!c.isActiveAndEnabled) continue;
             switch (c)
             {
@@ -53,6 +63,7 @@ public sealed class RenderList
                     break;
             }
         }
-        foreach (var child in obj.transform.children) Walk(child.gameObject, ui);
+        var children = obj.transform.children;
+        for (var k = 0; k < children.Count; k++) Walk(children[k].gameObject, ui);
     }
 }

@@ -11,8 +11,8 @@ public static class SpriteGeometry
         var size = sprite.worldSize;
         var min = -sprite.pivot * size;
         var max = min + size;
-        Vector2[] local = [min, new(max.X, min.Y), max, new(min.X, max.Y)];
-        Vector2[] uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+        ReadOnlySpan<Vector2> local = [min, new(max.X, min.Y), max, new(min.X, max.Y)];
+        ReadOnlySpan<Vector2> uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
         for (var i = 0; i < 4; i++)
         {
             // Flips mirror about the pivot, which is the object's position.
