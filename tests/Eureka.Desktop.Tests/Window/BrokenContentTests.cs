@@ -50,4 +50,14 @@ public sealed class BrokenContentTests : IDisposable
         Assert.Contains("SpriteRendrer", run.Output);
         Assert.Null(run.Shot);
     }
+
+    [WindowFact]
+    public void Without_a_sound_device_the_music_is_silent_logged_once_and_play_goes_on()
+    {
+        // An OpenAL driver list that names no real driver leaves the game without a device.
+        var run = GameRun.Screenshot("scenes/showcase.yaml", 0.3, environment: new() { ["ALSOFT_DRIVERS"] = "nosuchdriver" });
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Single(run.Output.Split('\n'), l => l.Contains("plays silently"));
+        Assert.NotNull(run.Shot);
+    }
 }

@@ -10,7 +10,7 @@ public sealed class GameRun
     public string Output { get; private init; } = "";
     public SKBitmap? Shot { get; private init; }
 
-    public static GameRun Screenshot(string scene, double at, string? contentDir = null)
+    public static GameRun Screenshot(string scene, double at, string? contentDir = null, Dictionary<string, string>? environment = null)
     {
         var dir = Directory.CreateTempSubdirectory("eureka-window-").FullName;
         var shot = Path.Combine(dir, "shot.png");
@@ -33,6 +33,7 @@ public sealed class GameRun
         info.Environment["DISPLAY"] = Display.Name;
         // A null sound driver stands in for a sound card, so the audio path runs too.
         info.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (k, v) in environment ?? []) info.Environment[k] = v;
         using var p = Process.Start(info)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
