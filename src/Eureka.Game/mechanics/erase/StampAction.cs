@@ -1,0 +1,85 @@
+using Eureka.Runtime;
+using Eureka.Runtime.Events;
+using Microsoft.Extensions.Logging;
+
+namespace Eureka.Game.Mechanics.Erase;
+
+/// <summary>Watches one erasable layer against its threshold and fires the layer's events.</summary>
+public class StampAction : Component
+{
+    /// <summary>The layer; the one on the same object when not set.</summary>
+    public DrawLines? stampObj;
+
+    /// <summary>Untouched fraction at or below which the layer counts as erased (0.13 means 87 % rubbed away).</summary>
+    public float percentToWin = 0.13f;
+
+    /// <summary>Fired once when the layer reaches its threshold, until the layer is reset.</summary>
+    public BoundEvent updateAction = new();
+
+    /// <summary>Fired when the layer is restored.</summary>
+    public BoundEvent resetAction = new();
+
+    /// <summary>Fired by <see cref="DoHidden"/>.</summary>
+    public BoundEvent hiddenAction = new();
+
+    [NonSerialized] public float r1 = 1f;
+    [NonSerialized] public float r2 = 1f;
+    [NonSerialized] public bool doAction;
+
+    public override void Awake()
+    {
+        if (!stampObj.Alive()) stampObj = GetComponent<DrawLines>();
+        if (stampObj == null) Engine.Log.LogError("StampAction on {Object} finds no erasable layer (DrawLines) on its object", gameObject.name);
+    }
+
+    public override void Start()
+    {
+        gameObject.layer = LayerTable.Erased;
+        r2 = 1f;
+    }
+
+    public override void Update(float dt)
+    {
+        if (!stampObj.Alive() || doAction) return;
+        r1 = stampObj!.RATIO;
+        if (r1 > percentToWin) return;
+        doAction = true;
+        updateAction.Invoke();
+    }
+
+    /// <summary>True when the layer's object is hidden or the layer is erased far enough.</summary>
+    public bool CheckRequire() => !gameObject.activeInHierarchy || r1 <= percentToWin;
+
+    /// <summary>Looks again; true when the layer lost texels since the lowest fraction seen.</summary>
+    public bool CheckAlpha()
+    {
+        if (stampObj.Alive()) r1 = stampObj!.RATIO;
+        if (r1 >= r2) return false;
+        r2 = r1;
+        return true;
+    }
+
+    public void ResetAlpha()
+    {
+        if (r1 == 1f) return;
+        doAction = false;
+        r1 = 1f;
+        r2 = 1f;
+        resetAction.Invoke();
+        if (stampObj.Alive()) stampObj!.ResetAlpha();
+    }
+
+    public void RestMeshAlpha()
+    {
+        if (!stampObj.Alive() || stampObj!.RATIO == 1f) return;
+        r1 = 1f;
+        stampObj.ResetAlpha();
+    }
+
+    public void HideMesh() => gameObject.SetActive(false);
+
+    public void DoHidden()
+    {
+        if (gameObject.activeInHierarchy) hiddenAction.Invoke();
+    }
+}

@@ -1,0 +1,54 @@
+using Eureka.Game.Core;
+using Eureka.Runtime;
+using Eureka.Runtime.Audio;
+
+namespace Eureka.Game.Mechanics.Erase;
+
+/// <summary>The scene's eraser settings: the brush, the erase sound and how often it may play.</summary>
+public class StampControll : Component
+{
+    private static readonly PerEngine<StampControll> Held = new();
+
+    /// <summary>The scene's one eraser settings, published at creation.</summary>
+    public static StampControll? Instance
+    {
+        get => Held.Value;
+        set => Held.Value = value;
+    }
+
+    /// <summary>The brush.</summary>
+    public StampEController? stamp;
+
+    /// <summary>Minimum seconds between two erase sounds.</summary>
+    public float timeBetween = 0.3f;
+
+    /// <summary>Volume of the erase sound.</summary>
+    public float stampVolume = 0.6f;
+
+    /// <summary>The erase sound.</summary>
+    public AudioClip? stampSFx;
+
+    [NonSerialized] public bool inGame;
+    [NonSerialized] public bool isReset;
+
+    public override void Awake() => Instance = this;
+
+    public override void OnDestroy()
+    {
+        Held.Clear(this);
+    }
+
+    public void SetUp() => inGame = true;
+
+    public void Clear() => inGame = false;
+
+    public void ClearInLevel() => isReset = false;
+
+    public bool IsMouseUp => !(stamp.Alive() && stamp!.Drawing);
+
+    public bool GetMouseUp() => IsMouseUp;
+
+    public StampEController? STAMP => stamp;
+
+    public void PlayStampSound() => GameSound.Play(Engine, stampSFx, stampVolume);
+}
