@@ -1,3 +1,5 @@
+using Eureka.Game.Core;
+using Eureka.Game.UI;
 using Eureka.Runtime;
 using Eureka.Runtime.Events;
 using Eureka.Runtime.Input;
@@ -18,6 +20,7 @@ public class TapToAction : Component, IPointerHandler
         if (isDeactive) return;
         if (UiHitTest.IsPointerOverUI(Engine)) return;
         onTap.Invoke();
+        if (Engine.Store.GetInt(PrefKeys.Vibration, 1) == 1) Vibration.HapticMedium();
     }
 
     public void Deactive() => isDeactive = true;

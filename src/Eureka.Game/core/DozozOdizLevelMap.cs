@@ -1,0 +1,116 @@
+using System.Collections;
+using Eureka.Game.Screens;
+using Eureka.Game.Scripting;
+using Eureka.Game.UI;
+using Eureka.Runtime;
+using Eureka.Runtime.Rendering;
+
+namespace Eureka.Game.Core;
+
+/// <summary>
+/// The level root every level uses: it plays a fresh copy of its hidden template on each set-up,
+/// hands a win to <see cref="GameController"/>, restarts the level a second after a lose, and
+/// shows the level's kind of hint.
+/// </summary>
+public class DozozOdizLevelMap : LevelMap
+{
+    private static readonly PerEngine<Action> ShowHintHooks = new();
+
+    /// <summary>Which kind of hint this level shows.</summary>
+    public HintType hintType = HintType.Text;
+
+    /// <summary>Picture of an <see cref="HintType.Image"/> hint.</summary>
+    public Sprite? hintSprite;
+
+    public bool cleaning;
+
+    /// <summary>Run by hints of kind <see cref="HintType.Other"/>; level content adds its own reaction.</summary>
+    public static Action? OnShowHint
+    {
+        get => ShowHintHooks.Value;
+        set => ShowHintHooks.Value = value;
+    }
+
+    public override void Init()
+    {
+        if (isInit) return;
+        isInit = true;
+        DiscoverTemplate();
+    }
+
+    public override void SetUp(int level)
+    {
+        base.SetUp(level);
+        Clean();
+        Init();
+        Attach(tempMap);
+        isFinished = false;
+        finished = false;
+    }
+
+    public override void Check()
+    {
+        if (!isFinished) Finish();
+    }
+
+    public override void Finish()
+    {
+        if (!TryEnd()) return;
+        var gc = GameController.Instance;
+        if (gc != null && gc.currentMode == GameMode.Mode0) ResultPanel.Instance?.ChangeWinText(finishStr);
+        gc?.FinishLevel();
+    }
+
+    public override void Lose()
+    {
+        if (!TryEnd()) return;
+        StartRoutine(LoseRoutine());
+    }
+
+    private IEnumerator LoseRoutine()
+    {
+        var sound = SoundManager.Instance;
+        sound?.PlaySFX(sound.soundPrefab?.GetLoseClip(), 0.8f);
+        yield return new WaitForSeconds(1f);
+        var gc = GameController.Instance;
+        if (gc == null || gc.isLevelDone) yield break;
+        gc.isLevelDone = true;
+        gc.Retry();
+    }
+
+    public override void ShowHint()
+    {
+        switch (hintType)
+        {
+            case HintType.Text:
+                if (GameController.Instance?.currentMode == GameMode.Mode0) HintPanel.Instance?.SetUp(Loc.Get("/Hint/Level" + level), false);
+                break;
+            case HintType.Image:
+                HintPanel.Instance?.SetUp(hintSprite, false);
+                break;
+            case HintType.NoHint:
+                break;
+            case HintType.Other:
+                OnShowHint?.Invoke();
+                break;
+            case HintType.Anim:
+                break;
+            default:
+                HintPanel.Instance?.SetUp(Loc.Get("/Hint/" + hintType), false);
+                break;
+        }
+    }
+
+    private void Clean()
+    {
+        DestroyHidden(content);
+        DestroyHidden(dynamicContent);
+        DestroyHidden(cloneMap);
+        content = null;
+        dynamicContent = null;
+        staticContent = null;
+        cloneMap = null;
+        isAttached = false;
+        cleaning = true;
+    }
+}

@@ -1,0 +1,24 @@
+using Eureka.Game.Core;
+using Eureka.Game.UI;
+
+namespace Eureka.Game.Screens;
+
+/// <summary>The level selection of one mode.</summary>
+public sealed class SelectLevelPanel : Panel
+{
+    private static readonly PerEngine<SelectLevelPanel> Current = new();
+
+    public static SelectLevelPanel? Instance => Current.Value;
+
+    public GameMode mode;
+
+    protected override void Register() => Current.Value ??= this;
+
+    public override void OnDestroy() => Current.Clear(this);
+
+    public void SetUp(GameMode mode)
+    {
+        this.mode = mode;
+        Show();
+    }
+}

@@ -1,0 +1,21 @@
+using Eureka.Game.Core;
+using Eureka.Runtime;
+
+namespace Eureka.Game.Services;
+
+/// <summary>The connectivity probe's answer. No probe runs yet, so the game counts as offline.</summary>
+public sealed class CheckInternetController : Component
+{
+    private static readonly PerEngine<CheckInternetController> Current = new();
+
+    public static CheckInternetController? Instance => Current.Value;
+
+    [NonSerialized] public bool IsConnected;
+
+    public override void Awake()
+    {
+        if (!Current.Value.Alive()) Current.Value = this;
+    }
+
+    public override void OnDestroy() => Current.Clear(this);
+}
