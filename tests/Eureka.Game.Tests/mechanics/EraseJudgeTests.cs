@@ -1,0 +1,150 @@
+using System.Numerics;
+using Eureka.Game.Core;
+using Eureka.Game.Mechanics.Erase;
+
+namespace Eureka.Game.Tests.Mechanics;
+
+public class EraseJudgeTests
+{
+    private static readonly Vector2 Left = new(-2, 0);
+    private static readonly Vector2 Right = new(2, 0);
+    private static readonly Vector2 Size = new(1, 0.5f);
+
+    private sealed class Judged : IDisposable
+    {
+        public Judged()
+        {
+            Scene = new EraseScene(stampSize: 30f);
+            var root = Scene.Play.Make("level");
+            Map = root.AddComponent<LevelMap>();
+            Win = Scene.Layer("cloud", Left, Size);
+            Lose = Scene.Layer("sun", Right, Size);
+            Judge = Scene.Play.Make("judge", root).AddComponent<StampObjControll>();
+            Judge.winObjects.Add(Win);
+            Judge.LoseObjects.Add(Lose);
+            Judge.winAction.AddCall(Probe, "Say", "win");
+            Scene.Play.Step();
+        }
+
+        public EraseScene Scene { get; }
+        public LevelMap Map { get; }
+        public StampAction Win { get; }
+        public StampAction Lose { get; }
+        public StampObjControll Judge { get; }
+        public Probe Probe => probe ??= Scene.Play.Probe();
+        private Probe? probe;
+
+        public static Vector2[] All(Vector2 c) => EraseScene.Zigzag(c, 1f, 0.5f, 0.2f);
+
+        public static Vector2[] Half(Vector2 c) => [c + new Vector2(-0.5f, 0), c + new Vector2(-0.1f, 0)];
+
+        public void Dispose() => Scene.Dispose();
+    }
+
+    [Fact]
+    public void Rubbing_every_win_layer_away_in_one_press_wins_and_hides_them()
+    {
+        using var j = new Judged();
+
+        j.Scene.Rub(Judged.All(Left));
+
+        Assert.Equal(["win"], j.Probe.calls);
+        Assert.False(j.Win.gameObject.activeSelf);
+        Assert.True(j.Map.finished);
+    }
+
+    [Fact]
+    public void Rubbing_a_lose_layer_in_the_same_press_restores_both_even_with_the_win_layer_done()
+    {
+        using var j = new Judged();
+
+        j.Scene.Rub([.. Judged.All(Left), .. Judged.All(Right)]);
+
+        Assert.Empty(j.Probe.calls);
+        Assert.True(j.Win.gameObject.activeSelf);
+        Assert.Equal(1f, j.Win.stampObj!.RATIO);
+        Assert.Equal(1f, j.Lose.stampObj!.RATIO);
+        Assert.False(j.Win.doAction);
+    }
+
+    [Fact]
+    public void Lifting_short_of_the_threshold_restores_the_layer_and_the_next_press_can_still_win()
+    {
+        using var j = new Judged();
+
+        j.Scene.Rub(Judged.Half(Left));
+        Assert.Equal(1f, j.Win.stampObj!.RATIO);
+        Assert.Empty(j.Probe.calls);
+
+        j.Scene.Rub(Judged.All(Left));
+        Assert.Equal(["win"], j.Probe.calls);
+    }
+
+    [Fact]
+    public void Without_resets_a_partial_erasure_is_kept_and_finished_by_a_later_press()
+    {
+        using var j = new Judged();
+        j.Judge.canResetAlpha = false;
+
+        j.Scene.Rub(Judged.Half(Left));
+        var kept = j.Win.stampObj!.RATIO;
+        Assert.InRange(kept, 0.2f, 0.99f);
+
+        j.Scene.Rub(Judged.All(Left));
+        Assert.Equal(["win"], j.Probe.calls);
+    }
+
+    [Fact]
+    public void A_hidden_layer_left_half_done_is_restored_even_without_resets_and_one_done_is_reported()
+    {
+        using var j = new Judged();
+        j.Judge.canResetAlpha = false;
+        var mist = j.Scene.Layer("mist", new Vector2(0, 2), Size);
+        mist.hiddenAction.AddCall(j.Probe, "Say", "hidden");
+        j.Judge.hidenObjects.Add(mist);
+        j.Scene.Play.Step();
+
+        j.Scene.Rub(Judged.Half(new Vector2(0, 2)));
+        Assert.Equal(1f, mist.stampObj!.RATIO);
+
+        j.Scene.Rub(Judged.All(new Vector2(0, 2)));
+        Assert.Contains("hidden", j.Probe.calls);
+    }
+
+    [Fact]
+    public void The_finisher_ends_the_level_once_after_its_delay()
+    {
+        using var j = new Judged();
+        var fin = j.Scene.Play.Make("finisher", j.Map.gameObject).AddComponent<StampWinLose>();
+        fin.timeDelayFinish = 0.5f;
+        fin.preAction.AddCall(j.Probe, "Say", "pre");
+        fin.actionOnWin.AddCall(j.Probe, "Say", "after");
+        j.Judge.winAction.AddCall(fin, "OnFinish");
+        j.Scene.Play.Step();
+
+        j.Scene.Rub(Judged.All(Left));
+        fin.OnFinish();
+        Assert.False(j.Map.isFinished);
+        j.Scene.Play.Seconds(0.6f);
+
+        Assert.True(j.Map.isFinished);
+        Assert.Equal(["win", "pre", "after"], j.Probe.calls);
+        fin.OnLose();
+        fin.DoFinish();
+        Assert.Equal(["win", "pre", "after"], j.Probe.calls);
+    }
+
+    [Fact]
+    public void The_finisher_does_nothing_once_the_level_has_ended()
+    {
+        using var j = new Judged();
+        var fin = j.Scene.Play.Make("finisher", j.Map.gameObject).AddComponent<StampWinLose>();
+        fin.preAction.AddCall(j.Probe, "Say", "pre");
+        j.Map.Lose();
+
+        fin.OnFinish();
+        j.Scene.Play.Seconds(0.2f);
+
+        Assert.Empty(j.Probe.calls);
+    }
+}
