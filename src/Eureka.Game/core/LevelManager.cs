@@ -52,7 +52,7 @@ public sealed class LevelManager : Component
 
     public int PACKLENGTH => packLenght;
 
-    public override void Start()
+    public override void Awake()
     {
         if (!Instance.Alive()) Instance = this;
     }

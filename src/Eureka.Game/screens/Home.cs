@@ -19,6 +19,13 @@ public sealed class Home : Panel
 
     public void SetUp() => isStarted = false;
 
+    /// <summary>The play button: the next unsolved level, or random replay once all are done.</summary>
+    public void Play()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.homeClick);
+        Controller.Instance?.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), GameMode.Mode0);
+    }
+
     /// <summary>The leave animation; the screen is gone when it ends.</summary>
     public void PlayHide() => Hide();
 }
