@@ -21,6 +21,7 @@ public sealed class GameSession : IDisposable
         Host = new HeadlessHost(new HeadlessOptions
         {
             Store = Store,
+            ContentRoot = TestContent.Folder,
             ComponentAssemblies = [typeof(GameController).Assembly],
         });
         Audio = new RecordingAudioOutput();

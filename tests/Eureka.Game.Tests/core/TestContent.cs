@@ -1,0 +1,37 @@
+using Eureka.Runtime.Content;
+
+namespace Eureka.Game.Tests.Core;
+
+/// <summary>
+/// The repository's content with the levels replaced by the fixture levels, put together once per
+/// test run, so that game-flow tests stand still while the real levels are authored.
+/// </summary>
+public static class TestContent
+{
+    private static readonly Lazy<string> Root = new(Build);
+
+    public static string Folder => Root.Value;
+
+    private static string Build()
+    {
+        var content = ContentPaths.FindContentRoot() ?? throw new InvalidOperationException("content folder not found");
+        var fixtures = Path.Combine(content, "..", "tests", "Eureka.Game.Tests", "fixtures");
+        var target = Path.Combine(Path.GetTempPath(), "eureka-game-tests-" + Environment.ProcessId);
+        if (Directory.Exists(target)) Directory.Delete(target, true);
+        foreach (var dir in new[] { "scenes", "pictures", "sounds" })
+            Copy(Path.Combine(content, dir), Path.Combine(target, dir));
+        Copy(Path.Combine(fixtures, "levels"), Path.Combine(target, "levels"));
+        return target;
+    }
+
+    private static void Copy(string from, string to)
+    {
+        if (!Directory.Exists(from)) return;
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var dest = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(dest)!);
+            File.Copy(file, dest, true);
+        }
+    }
+}
