@@ -164,7 +164,7 @@ public sealed class ProgressionTests
         using var s = new GameSession().Launch();
         s.Levels.totalLevels[2] = total;
         s.Game.randomIndex = randomIndex;
-        var seen = Enumerable.Range(0, 400).Select(_ => s.Game.RandomLevelIndex(GameMode.Mode2)).ToHashSet();
+        var seen = Enumerable.Range(0, 4000).Select(_ => s.Game.RandomLevelIndex(GameMode.Mode2)).ToHashSet();
 
         Assert.Equal(low, seen.Min());
         Assert.Equal(high, seen.Max());
