@@ -1,14 +1,18 @@
-using Microsoft.Xna.Framework;
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Eureka.Desktop.Tests.Window;
 
-/// <summary>A graphics device in the test process, on the test display; made once and shared.</summary>
+/// <summary>
+/// A graphics device in the test process, on the test display. Its GL context belongs to the
+/// thread that made it, so every use runs on that one thread through <see cref="Run"/>.
+/// </summary>
 public static class GpuDevice
 {
     private sealed class Host : Microsoft.Xna.Framework.Game
     {
-        public Host() => _ = new GraphicsDeviceManager(this)
+        public Host() => _ = new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 64,
             PreferredBackBufferHeight = 64,
@@ -17,6 +21,7 @@ public static class GpuDevice
         };
     }
 
+    private static readonly BlockingCollection<Action> Work = new();
     private static readonly Lazy<Host> Shared = new(() =>
     {
         Environment.SetEnvironmentVariable("DISPLAY", Display.Name);
@@ -25,8 +30,36 @@ public static class GpuDevice
         return h;
     });
 
-    /// <summary>The GL context belongs to one thread; tests that use the device take this lock.</summary>
-    public static readonly object Lock = new();
+    static GpuDevice()
+    {
+        var thread = new Thread(() =>
+        {
+            foreach (var job in Work.GetConsumingEnumerable()) job();
+        }) { IsBackground = true, Name = "gpu tests" };
+        thread.Start();
+    }
 
-    public static GraphicsDevice Device => Shared.Value.GraphicsDevice;
+    /// <summary>Runs <paramref name="test"/> on the device's thread and waits for it; its failures come back here.</summary>
+    public static void Run(Action<GraphicsDevice> test)
+    {
+        ExceptionDispatchInfo? failure = null;
+        using var done = new ManualResetEventSlim();
+        Work.Add(() =>
+        {
+            try
+            {
+                test(Shared.Value.GraphicsDevice);
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+            finally
+            {
+                done.Set();
+            }
+        });
+        done.Wait();
+        failure?.Throw();
+    }
 }

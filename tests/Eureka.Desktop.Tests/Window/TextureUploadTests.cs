@@ -17,9 +17,9 @@ public class TextureUploadTests
     [WindowFact]
     public void Only_the_dirty_rectangle_is_sent_with_rows_turned_top_down_and_texels_premultiplied()
     {
-        lock (GpuDevice.Lock)
+        GpuDevice.Run(device =>
         {
-            using var uploader = new TextureUploader(GpuDevice.Device);
+            using var uploader = new TextureUploader(device);
             var texture = new Texture(16, 8);
             texture.Fill(new Color32(0, 0, 255, 255));
             texture.Apply();
@@ -41,6 +41,6 @@ public class TextureUploadTests
 
             uploader.Get(texture);
             Assert.Equal(16 * 8 + 4, uploader.TexelsUploaded); // nothing changed, nothing sent
-        }
+        });
     }
 }
