@@ -18,7 +18,8 @@ public static class GameLauncher
         }
         var options = new DesktopOptions
         {
-            Scene = cmd.Scene,
+            // The game opens on its loading screen, which brings in the main scene.
+            Scene = cmd.Scene ?? "scenes/Loader.yaml",
             ScreenshotPath = cmd.ScreenshotPath,
             ScreenshotAt = cmd.ScreenshotAt ?? 0,
         };

@@ -61,6 +61,8 @@ public static class Program
         using var store = new SqliteKeyValueStore(DataFolder.ProgressDbPath(dataDir), log);
         using var engine = new Engine(new EngineOptions { Store = store, LoggerFactory = logging });
         using var _ = engine.MakeCurrent();
+        if (cmd.Level != null || cmd.Mode != null)
+            Eureka.Game.Core.LaunchRequest.Set(engine, new Eureka.Game.Core.LaunchRequest(cmd.Level ?? 1, Enum.Parse<Eureka.Game.Core.GameMode>(cmd.Mode ?? "Mode0")));
         var root = ContentRoot(cmd);
         log.LogInformation("Eureka starting: data in {DataDir}, content in {Content}", dataDir, root ?? "(not found)");
         return GameLauncher.Run(engine, root, cmd, Components(), log);

@@ -13,6 +13,8 @@ public sealed record CommandLine
           --scene FILE            open a content scene instead of the game
           --screenshot FILE       write a PNG of the frame at --screenshot-at seconds, then exit
           --screenshot-at SECONDS when to take the screenshot (default 0: the first frame)
+          --level N               after the loader, open level N (of Mode0 unless --mode)
+          --mode NAME             after the loader, open a level of mode NAME (Mode0 to Mode3)
           --help                  show this text
         """;
 
@@ -22,10 +24,13 @@ public sealed record CommandLine
     public string? Scene { get; init; }
     public string? ScreenshotPath { get; init; }
     public double? ScreenshotAt { get; init; }
+    public int? Level { get; init; }
+    public string? Mode { get; init; }
     public bool Help { get; init; }
     public string? Error { get; init; }
 
     private static readonly string[] Commands = ["check-content"];
+    private static readonly string[] Modes = ["Mode0", "Mode1", "Mode2", "Mode3"];
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -80,6 +85,24 @@ public sealed record CommandLine
                     if (!double.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var at) || !double.IsFinite(at) || at < 0 || at > 3600)
                         return Fail($"option '--screenshot-at' needs seconds from 0 to 3600, not '{v}'");
                     result = result with { ScreenshotAt = at };
+                    break;
+                }
+                case "--level":
+                {
+                    if (i + 1 >= args.Count) return Fail("option '--level' needs a level number");
+                    var v = args[++i];
+                    if (!int.TryParse(v, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level) || level < 1)
+                        return Fail($"option '--level' needs a level number from 1, not '{v}'");
+                    result = result with { Level = level };
+                    break;
+                }
+                case "--mode":
+                {
+                    var v = Value();
+                    if (v == null) return Fail("option '--mode' needs a mode name (Mode0 to Mode3)");
+                    var mode = Array.Find(Modes, m => string.Equals(m, v, StringComparison.OrdinalIgnoreCase));
+                    if (mode == null) return Fail($"option '--mode' needs Mode0, Mode1, Mode2 or Mode3, not '{v}'");
+                    result = result with { Mode = mode };
                     break;
                 }
                 default:

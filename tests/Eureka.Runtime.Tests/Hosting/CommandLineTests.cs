@@ -21,8 +21,23 @@ public class CommandLineTests
     [InlineData(new[] { "--fast" }, "unknown option '--fast'")]
     [InlineData(new[] { "play" }, "unexpected argument 'play'")]
     [InlineData(new[] { "check-content", "check-content" }, "unexpected argument 'check-content'")]
+    [InlineData(new[] { "--level" }, "option '--level' needs a level number")]
+    [InlineData(new[] { "--level", "0" }, "option '--level' needs a level number from 1, not '0'")]
+    [InlineData(new[] { "--level", "-3" }, "option '--level' needs a level number from 1, not '-3'")]
+    [InlineData(new[] { "--level", "two" }, "option '--level' needs a level number from 1, not 'two'")]
+    [InlineData(new[] { "--mode" }, "option '--mode' needs a mode name (Mode0 to Mode3)")]
+    [InlineData(new[] { "--mode", "Mode7" }, "option '--mode' needs Mode0, Mode1, Mode2 or Mode3, not 'Mode7'")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string message) =>
         Assert.Equal(message, CommandLine.Parse(args).Error);
+
+    [Fact]
+    public void Reads_the_level_and_mode_to_open()
+    {
+        var c = CommandLine.Parse(["--mode", "mode2", "--level", "12"]);
+        Assert.Null(c.Error);
+        Assert.Equal(12, c.Level);
+        Assert.Equal("Mode2", c.Mode);
+    }
 
     [Fact]
     public void No_arguments_plays_the_game() =>
