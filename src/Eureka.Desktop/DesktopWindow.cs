@@ -81,16 +81,10 @@ internal sealed class DesktopWindow : Game
         FitCamera();
     }
 
-    /// <summary>The world keeps the portrait design in view: 1080 × 1920 units' worth of world, widened or heightened to the window.</summary>
     private void FitCamera()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        var cam = engine.MainCamera;
-        cam.pixelWidth = pp.BackBufferWidth;
-        cam.pixelHeight = pp.BackBufferHeight;
-        var designAspect = 1080f / 1920f;
-        var aspect = cam.pixelWidth / (float)Math.Max(1, cam.pixelHeight);
-        cam.orthographicSize = aspect >= designAspect ? designHalfHeight : designHalfHeight * designAspect / aspect;
+        CameraFit.Apply(engine.MainCamera, pp.BackBufferWidth, pp.BackBufferHeight, designHalfHeight);
     }
 
     protected override void Update(GameTime gameTime)
