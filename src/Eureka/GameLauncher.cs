@@ -16,6 +16,8 @@ public static class GameLauncher
             log.LogError("The content folder was not found; pass --content DIR");
             return 2;
         }
+        // The game loads its main scene and its levels through the engine while it runs.
+        engine.Content ??= new ContentLoader(contentRoot, components, AssetTypes.Default, engine.Layers);
         var options = new DesktopOptions
         {
             // The game opens on its loading screen, which brings in the main scene.
