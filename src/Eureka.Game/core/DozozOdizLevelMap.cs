@@ -1,4 +1,5 @@
 using System.Collections;
+using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Screens;
 using Eureka.Game.Scripting;
 using Eureka.Game.UI;
@@ -94,6 +95,8 @@ public class DozozOdizLevelMap : LevelMap
                 OnShowHint?.Invoke();
                 break;
             case HintType.Anim:
+                var erasable = dynamicContent.Alive() ? dynamicContent!.GetComponentInChildren<StampObjControll>(true) : null;
+                erasable?.OpenHint();
                 break;
             default:
                 HintPanel.Instance?.SetUp(Loc.Get("/Hint/" + hintType), false);

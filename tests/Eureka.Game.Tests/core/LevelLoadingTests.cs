@@ -203,6 +203,21 @@ public sealed class LevelLoadingTests
     }
 
     [Fact]
+    public void An_animated_hint_opens_the_hint_of_the_erasable_picture_in_the_live_copy()
+    {
+        using var s = new GameSession().Launch();
+        var map = (DozozOdizLevelMap)s.Map!;
+        var erasable = map.dynamicContent!.AddComponent<Eureka.Game.Mechanics.Erase.StampObjControll>();
+        var probe = map.dynamicContent.AddComponent<Probe>();
+        erasable.hintAction.AddCall(probe, nameof(Probe.Hit));
+        map.hintType = HintType.Anim;
+
+        map.ShowHint();
+
+        Assert.Equal(["hit"], probe.calls);
+    }
+
+    [Fact]
     public void A_template_without_a_dynamic_part_gets_an_empty_one_first()
     {
         using var s = new GameSession();
