@@ -1,0 +1,19 @@
+using Eureka.Runtime;
+
+namespace Eureka.Game.Scripting;
+
+/// <summary>
+/// How the level is solved, written by its author beside the level root: the gestures that win it
+/// and one tempting gesture that must not. The level tests replay both; play ignores it.
+/// </summary>
+public class LevelSolution : Component
+{
+    /// <summary>Gestures that solve the level, in order.</summary>
+    public List<Gesture> solution = new();
+
+    /// <summary>A wrong try that must leave the level unsolved.</summary>
+    public Gesture wrong = new();
+
+    /// <summary>Seconds to wait after the last gesture for the win to come through.</summary>
+    public float settle = 3f;
+}
