@@ -239,7 +239,8 @@ internal sealed class FrameRenderer : IDisposable
         if (color.a <= 0) return;
         var mesh = image.BuildMesh();
         var rt = image.rectTransform;
-        var size = (rt?.rect.size ?? new Vector2(100, 100)) * scale;
+        // A nine-slice picture is drawn at its own size (one canvas unit per picture pixel), so its corners keep their shape.
+        var size = (image.type == ImageType.Sliced && image.sprite != null ? image.sprite.rect.size : rt?.rect.size ?? new Vector2(100, 100)) * scale;
         var tex = image.sprite is { } s ? Resolve(s, size.X, size.Y) : SpriteTexture.Whole(Builtins.White);
         var c = image.sprite is { isBroken: true } ? XnaColor.White : Premultiplied(color);
         meshVertices.Clear();
