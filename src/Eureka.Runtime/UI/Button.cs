@@ -44,17 +44,25 @@ public sealed class Button : Component
             ApplyTint();
             return;
         }
-        if (pointer.wentDown && rt.ContainsScreenPoint(pointer.position)) SetPressed(true);
+        if (pointer.wentDown && Reaches(rt, pointer.position)) SetPressed(true);
         else if (pointer.wentUp && isPressed)
         {
             SetPressed(false);
-            if (rt.ContainsScreenPoint(pointer.position)) onClick.Invoke();
+            if (Reaches(rt, pointer.position)) onClick.Invoke();
         }
         else if (!pointer.isHeld) SetPressed(false);
         ApplyTint();
     }
 
     public override void OnDisable() => SetPressed(false);
+
+    /// <summary>The pointer is on the button and nothing of the interface lies over it there (a panel opened on top).</summary>
+    private bool Reaches(RectTransform rt, System.Numerics.Vector2 screen)
+    {
+        if (!rt.ContainsScreenPoint(screen)) return false;
+        var top = UiRaycast.Topmost(Engine, screen);
+        return top == null || top.transform == transform || top.transform.IsChildOf(transform);
+    }
 
     private void SetPressed(bool value)
     {

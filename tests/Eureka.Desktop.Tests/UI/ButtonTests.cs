@@ -43,6 +43,14 @@ public class ButtonTests
             Host.Step();
         }
 
+        /// <summary>A full-screen panel opened over the button, later in the tree.</summary>
+        public void Cover()
+        {
+            var panel = new SceneObject("Panel", Button.transform.parent);
+            panel.AddComponent<RectTransform>().Stretch();
+            panel.AddComponent<Image>();
+        }
+
         public void Dispose() => Host.Dispose();
     }
 
@@ -66,6 +74,7 @@ public class ButtonTests
     [InlineData("press on, release off")]
     [InlineData("not interactable")]
     [InlineData("group not interactable")]
+    [InlineData("covered by a panel")]
     public void No_click_when(string situation)
     {
         using var f = new Fixture();
@@ -77,9 +86,24 @@ public class ButtonTests
         };
         if (situation == "not interactable") f.Button.interactable = false;
         if (situation == "group not interactable") f.Group.interactable = false;
+        if (situation == "covered by a panel") f.Cover();
         f.Press(down);
         f.Release(up);
         Assert.Equal(0, f.Clicks);
         if (situation == "not interactable") Assert.Equal(f.Button.disabledColor, f.Image.color);
+    }
+
+    [Fact]
+    public void A_graphic_inside_the_button_does_not_stop_its_click_and_a_hidden_cover_does_not_either()
+    {
+        using var f = new Fixture();
+        var icon = new SceneObject("Icon", f.Button.transform);
+        icon.AddComponent<RectTransform>().sizeDelta = new Vector2(50, 50);
+        icon.AddComponent<Image>();
+        f.Cover();
+        f.Button.transform.parent!.GetChild(1).gameObject.SetActive(false);
+        f.Press(On);
+        f.Release(On);
+        Assert.Equal(1, f.Clicks);
     }
 }
