@@ -22,7 +22,8 @@ public static class DesktopLauncher
         engine.AddSystem(audio);
         log.LogInformation("{Count} sounds synthesised", bank.Clips.Count);
 
-        var loader = new ContentLoader(contentRoot, components, AssetTypes.Default, engine.Layers);
+        // One loader for the run, so pictures and sounds named by several files are read once.
+        var loader = engine.Content ??= new ContentLoader(contentRoot, components, AssetTypes.Default, engine.Layers);
         var scenePath = options.Scene != null ? ScenePath(contentRoot, options.Scene) : MainScene;
         if (options.Scene == null && !File.Exists(Path.Combine(contentRoot, MainScene)))
             log.LogWarning("No main scene at {Path} yet; the window opens empty", MainScene);
