@@ -14,6 +14,8 @@ public static class ContentChecker
         var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.Hidden | FileAttributes.System | FileAttributes.ReparsePoint };
         var files = Directory.EnumerateFiles(root, "*.yaml", options)
             .Select(f => Path.GetRelativePath(root, f).Replace(Path.DirectorySeparatorChar, '/'))
+            // Texts tables are flat id: text maps, not object trees; the game checks them itself.
+            .Where(f => !f.StartsWith("texts/", StringComparison.Ordinal))
             .Order(StringComparer.Ordinal);
         foreach (var file in files) errors.AddRange(loader.Load(file).Errors);
         return errors.Distinct()
