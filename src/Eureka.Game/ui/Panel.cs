@@ -1,22 +1,52 @@
 using Eureka.Runtime;
+using Eureka.Runtime.Animation;
 
 namespace Eureka.Game.UI;
 
 /// <summary>
-/// Base of every screen. A panel object is authored active so that it registers itself when the
-/// scene wakes; it then hides itself unless <see cref="startShown"/> says otherwise.
+/// Base of every screen and pop-up. A panel is initialised once (by <see cref="PanelManager"/>, or
+/// by itself when its object first wakes), shown with the pop-up sound and pushed on the back stack,
+/// and closed through the "Close" trigger of its animator, whose closing clip ends by calling
+/// <see cref="Deactive"/>. A panel without an animator closes at once.
+/// Authored active, a panel hides itself when it wakes unless <see cref="startShown"/> says otherwise;
+/// authored inactive, it waits for its set-up.
 /// </summary>
-public abstract class Panel : Component
+public abstract class Panel : Component, IBack
 {
+    /// <summary>The trigger that plays the closing animation.</summary>
+    public const string CloseTrigger = "Close";
+
     /// <summary>Shown from the start instead of waiting for its set-up.</summary>
     public bool startShown;
 
+    /// <summary>The animator on the panel's object, found at <see cref="Init"/>.</summary>
+    [NonSerialized] public Animator? ani;
+
+    [NonSerialized] public Transform? _transform;
+
+    [NonSerialized] private bool initialised;
+    [NonSerialized] private bool activated;
+
     public bool IsShown => gameObject.activeSelf;
+
+    public bool IsInitialised => initialised;
 
     public override void Awake()
     {
+        Init();
+        // A panel first switched on by its own set-up stays on.
+        if (!startShown && !activated) gameObject.SetActive(false);
+    }
+
+    /// <summary>Finds the animator, caches the transform and prepares the panel; only the first call does anything.</summary>
+    public void Init()
+    {
+        if (initialised) return;
+        initialised = true;
+        ani = GetComponent<Animator>();
+        _transform = transform;
         Register();
-        if (!startShown) gameObject.SetActive(false);
+        PostInit();
     }
 
     /// <summary>Publishes the panel as its type's instance.</summary>
@@ -24,20 +54,40 @@ public abstract class Panel : Component
 
     public virtual void Show()
     {
-        gameObject.SetActive(true);
-        SoundManager.Instance?.PlaySFX(SFX.popUpOpen);
+        SoundManager.Instance?.PlaySFX(SFX.popUpOpen, 0.5f);
+        Active();
     }
 
-    public virtual void Hide() => gameObject.SetActive(false);
+    public virtual void Hide()
+    {
+        BackButtonController.Instance?.UnRegister(this);
+        if (!gameObject.activeSelf) return;
+        // Without an animator (or while hidden behind an inactive parent) no closing clip would ever end it.
+        if (ani.Alive() && ani!.isActiveAndEnabled && ani.HasTransitionOn(CloseTrigger)) ani.SetTrigger(CloseTrigger);
+        else Deactive();
+    }
 
     public virtual void Deactive() => gameObject.SetActive(false);
 
-    public virtual void Active() => gameObject.SetActive(true);
+    public virtual void Active()
+    {
+        BackButtonController.Instance?.Register(this);
+        SwitchOn();
+    }
 
-    public virtual void ShowAfterAd() => Show();
+    /// <summary>Switches the panel's object on without touching the back stack.</summary>
+    protected void SwitchOn()
+    {
+        activated = true;
+        gameObject.SetActive(true);
+    }
+
+    /// <summary>A hook for panels that react once an advertisement is over.</summary>
+    public virtual void ShowAfterAd() { }
 
     public virtual void Close() => Hide();
 
+    /// <summary>Each panel publishes itself and prepares its widgets here.</summary>
     public virtual void PostInit() { }
 
     public virtual void OnBack() => Close();

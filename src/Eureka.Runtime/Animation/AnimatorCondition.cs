@@ -1,0 +1,9 @@
+namespace Eureka.Runtime.Animation;
+
+[Serializable]
+public sealed class AnimatorCondition
+{
+    public string parameter = "";
+    public AnimatorConditionMode mode = AnimatorConditionMode.If;
+    public float threshold;
+}
