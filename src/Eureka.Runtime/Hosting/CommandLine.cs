@@ -15,6 +15,7 @@ public sealed record CommandLine
           --screenshot-at SECONDS when to take the screenshot (default 0: the first frame)
           --level N               after the loader, open level N (of Mode0 unless --mode)
           --mode NAME             after the loader, open a level of mode NAME (Mode0 to Mode3)
+          --ads KEY=VALUE,...     house-ad settings over content/config/ads.yaml (fill, latency, revenue, ...)
           --help                  show this text
         """;
 
@@ -26,6 +27,7 @@ public sealed record CommandLine
     public double? ScreenshotAt { get; init; }
     public int? Level { get; init; }
     public string? Mode { get; init; }
+    public IReadOnlyList<KeyValuePair<string, string>>? Ads { get; init; }
     public bool Help { get; init; }
     public string? Error { get; init; }
 
@@ -103,6 +105,14 @@ public sealed record CommandLine
                     var mode = Array.Find(Modes, m => string.Equals(m, v, StringComparison.OrdinalIgnoreCase));
                     if (mode == null) return Fail($"option '--mode' needs Mode0, Mode1, Mode2 or Mode3, not '{v}'");
                     result = result with { Mode = mode };
+                    break;
+                }
+                case "--ads":
+                {
+                    var v = Value();
+                    if (v == null) return Fail("option '--ads' needs KEY=VALUE settings");
+                    if (Eureka.Runtime.Ads.HouseAdSettings.ParseOverrides(v, out var pairs) is { } problem) return Fail($"option '--ads': {problem}");
+                    result = result with { Ads = [.. result.Ads ?? [], .. pairs] };
                     break;
                 }
                 default:
