@@ -164,16 +164,11 @@ public class DrawLines : Component, ITriggerHandler
             curRatio = 1f;
             return;
         }
-        RectInt dirty = default;
+        RectInt dirty;
         lock (gate)
         {
             generation++;
-            foreach (var i in clearPixels)
-            {
-                m_Colors[i] = zeroAlpha;
-                dirty = dirty.Union(new RectInt(i % w, i / w, 1, 1));
-            }
-            clearPixels.Clear();
+            dirty = StrokeTexels.Restore(m_Colors, w, clearPixels);
             alpha = oriAlpha;
             curRatio = 1f;
         }
@@ -229,50 +224,13 @@ public class DrawLines : Component, ITriggerHandler
         lock (gate)
         {
             if (issued != generation || m_Colors == null) return default;
-            var colors = m_Colors;
             var px = (int)m.X;
             var py = (int)m.Y;
-            var (sx, sy) = lastPos;
-            var r = erSize;
-            var x0 = Math.Clamp(Math.Min(px, sx) - r, 0, w);
-            var x1 = Math.Clamp(Math.Max(px, sx) + r, 0, w);
-            var y0 = Math.Clamp(Math.Min(py, sy) - r, 0, h);
-            var y1 = Math.Clamp(Math.Max(py, sy) + r, 0, h);
-            float dx = px - sx, dy = py - sy;
-            var len2 = dx * dx + dy * dy;
-            float r2 = r * r;
-            int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
-            var painted = 0;
-            for (var x = x0; x < x1; x++)
-            {
-                for (var y = y0; y < y1; y++)
-                {
-                    float cx = px, cy = py;
-                    // The stroke may end while the loop runs; then only the disc at the finger is painted.
-                    if (isEditing)
-                    {
-                        var u = len2 == 0 ? 0f : Math.Clamp(((x - sx) * dx + (y - sy) * dy) / len2, 0f, 1f);
-                        cx = sx + u * dx;
-                        cy = sy + u * dy;
-                    }
-                    var i = x + y * w;
-                    if (colors[i].a != 0) continue;
-                    var ex = x - cx;
-                    var ey = y - cy;
-                    if (ex * ex + ey * ey > r2) continue;
-                    colors[i] = oneAlpha;
-                    clearPixels.Add(i);
-                    painted++;
-                    if (x < minX) minX = x;
-                    if (x > maxX) maxX = x;
-                    if (y < minY) minY = y;
-                    if (y > maxY) maxY = y;
-                }
-            }
-            alpha -= painted;
+            var (count, dirty) = StrokeTexels.PaintCapsule(m_Colors, w, h, lastPos.x, lastPos.y, px, py, erSize, ref editing, clearPixels);
+            alpha -= count;
             lastPos = (px, py);
             curRatio = alpha / oriAlpha;
-            return painted == 0 ? default : new RectInt(minX, minY, maxX - minX + 1, maxY - minY + 1);
+            return dirty;
         }
     }
 
