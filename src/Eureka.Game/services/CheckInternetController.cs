@@ -18,4 +18,7 @@ public sealed class CheckInternetController : Component
     }
 
     public override void OnDestroy() => Current.Clear(this);
+
+    /// <summary>Asks for a probe of the connection; none runs yet, so the answer stays offline.</summary>
+    public void CheckIfHaveInternet() => MyDebug.Log("Internet check asked for; no probe runs yet, still offline");
 }
