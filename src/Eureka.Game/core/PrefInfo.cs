@@ -16,14 +16,34 @@ public static class PrefInfo
     public const string Complete7DayStr = PrefKeys.Complete7Day;
     public const string LastDayLoginStr = PrefKeys.LastDayLogin;
 
+    // Per running game, so that two games in one process (parallel tests) keep their own switches.
+    private static readonly PerEngine<RunFlags> Flags = new();
+
+    private static RunFlags RunFlagsOf
+    {
+        get
+        {
+            var f = Flags.Value;
+            if (f != null) return f;
+            f = new RunFlags();
+            Flags.Value = f;
+            return f;
+        }
+    }
+
     /// <summary>Lucky spin entry points are on. False until the remote configuration arrives.</summary>
-    public static bool IsShowSpin;
+    public static bool IsShowSpin { get => RunFlagsOf.spin; set => RunFlagsOf.spin = value; }
 
     /// <summary>Chest entry points are on. False until the remote configuration arrives.</summary>
-    public static bool IsShowChest;
+    public static bool IsShowChest { get => RunFlagsOf.chest; set => RunFlagsOf.chest = value; }
 
     /// <summary>Shop entry points are on. False until the remote configuration arrives.</summary>
-    public static bool IsShowShop;
+    public static bool IsShowShop { get => RunFlagsOf.shop; set => RunFlagsOf.shop = value; }
+
+    private sealed class RunFlags
+    {
+        public bool spin, chest, shop;
+    }
 
     private const int HeartCapacity = 5;
     private const float StartIQ = 85f;
