@@ -44,7 +44,7 @@ public sealed class MasterControl : Component
         }
         Current.Value = this;
         adsController = GetComponentInChildren<MasterAdsController>(true);
-        if (adsController != null) adsController.master = this;
+        if (adsController != null) adsController.masterControl = this;
         remoteServicesManager = GetComponentInChildren<RemoteServicesManager>(true);
         bestHost = hosts.Length > 0 ? hosts[0] : "";
     }
@@ -80,13 +80,68 @@ public sealed class MasterControl : Component
     }
 
     /// <summary>Asks the ad policy for an interstitial; the policy decides whether one shows.</summary>
-    public void ShowInterstitialAd(Panel? panel = null) => adsController?.ShowInterstitialAd(panel);
+    public bool ShowInterstitialAd(Panel? panel = null)
+    {
+        if (adsState == AdsState.UnlockAll) return false;
+        return adsController?.ShowInterstitial(panel) ?? false;
+    }
 
     /// <summary>Asks for a rewarded ad; <paramref name="rewardCallBack"/> hears true only when the reward was earned.</summary>
     public void ShowRewardedAd(BoolCallback rewardCallBack)
     {
+        if (adsState == AdsState.UnlockAll) return;
         this.rewardCallBack = rewardCallBack;
-        if (adsController != null) adsController.ShowRewardedAd(rewardCallBack);
-        else rewardCallBack(false);
+        if (!MediationAdManager.HasInternet())
+        {
+            UINoInternetPanel.Instance?.SetUp();
+            return;
+        }
+        if (adsController != null) adsController.ShowRewardedVideo();
+        else
+        {
+            // Without a policy in the scene no ad can ever come: say so rather than leave the caller waiting.
+            MyDebug.LogWarning("No ad policy in the scene; the rewarded ad fails");
+            OnFail();
+        }
     }
+
+    public void OnRewardedAd()
+    {
+        if (rewardCallBack == null) return;
+        MyDebug.Log("ON REWARD CALLBACK");
+        RemoteServicesManager.Instance?.LogEvent("ADS_REWARDED");
+        var callback = rewardCallBack;
+        rewardCallBack = null;
+        callback(true);
+    }
+
+    /// <summary>The pending rewarded request failed: its caller hears false and pays nothing.</summary>
+    public void OnFail() => rewardCallBack?.Invoke(false);
+
+    public bool ShowBanner() => adsController?.ShowBanner() ?? false;
+
+    public void HideBanner() => adsController?.HideBanner();
+
+    public bool IsNativeAdAvailable() => adsController?.IsNativeAdAvailable() ?? false;
+
+    public object? GetNativeAd() => adsController?.GetNativeAd();
+
+    /// <summary>Whether an app with this package id is installed; a desktop has no such packages, so never.</summary>
+    public bool CheckAppInstallation(string bundleId)
+    {
+        try
+        {
+            return AppInstallations.IsInstalled(bundleId);
+        }
+        catch (Exception e)
+        {
+            MyDebug.LogWarning("App installation query failed: " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Opens a link that a setting names; an empty link opens nothing.</summary>
+    public void OpenURL(string link) => LinkOpener.Open(link);
+
+    public void ToStore() { }
 }

@@ -5,6 +5,7 @@ public sealed class HouseBannerAd
 {
     private readonly HouseAdNetwork network;
     private bool loading;
+    private bool wanted;
 
     internal HouseBannerAd(HouseAdNetwork network) => this.network = network;
 
@@ -32,20 +33,26 @@ public sealed class HouseBannerAd
                 IsLoaded = true;
                 Promotion = network.NextPromotion(AdFormat.Banner);
                 network.Raise(() => Loaded?.Invoke());
+                if (wanted) Display();
             }
             else network.Raise(() => LoadFailed?.Invoke(reason));
         });
     }
 
-    /// <summary>Puts the loaded banner on screen; nothing until one has loaded.</summary>
+    /// <summary>Puts the banner on screen, at once or as soon as one has loaded.</summary>
     public void Display()
     {
+        wanted = true;
         if (!IsLoaded || IsVisible) return;
         IsVisible = true;
         network.ReportImpression(UnitId, AdFormat.Banner);
     }
 
-    public void Hide() => IsVisible = false;
+    public void Hide()
+    {
+        wanted = false;
+        IsVisible = false;
+    }
 
     /// <summary>The player clicks the strip: the promoted screen opens in the game.</summary>
     public void Click()
