@@ -122,6 +122,40 @@ public class DragTests
     }
 
     [Fact]
+    public void Picking_an_object_up_again_stops_its_way_back()
+    {
+        using var s = new DragScene();
+        var bone = s.Thing("bone", 1, new Vector2(-3, -3));
+        s.Play.Step();
+        s.Drag(new Vector2(-3, -3), new Vector2(3, 3));
+        s.Play.Seconds(0.3f);
+        Assert.True(bone.autoMove);
+
+        var at = bone.transform.position.XY();
+        s.Play.Host.Pointer.Press(at);
+        s.Play.Step();
+        s.Play.Seconds(0.5f);
+
+        Assert.False(bone.autoMove);
+        Near(at, bone.transform.position);
+    }
+
+    [Fact]
+    public void Presses_through_the_interface_pick_nothing_up()
+    {
+        using var s = new DragScene();
+        s.Thing("bone", 1, new Vector2(0, 0));
+        s.Play.Add<Eureka.Game.Tests.Scripting.SensorTests.Cover>("cover");
+        s.Play.Step();
+
+        s.Play.Host.Pointer.Press(Vector2.Zero);
+        s.Play.Step();
+
+        Assert.False(s.Controller.isDragging);
+        Assert.Null(s.Controller.dragTrans);
+    }
+
+    [Fact]
     public void A_pinned_axis_does_not_follow_the_finger()
     {
         using var s = new DragScene();

@@ -148,6 +148,27 @@ public class EraserTests
     }
 
     [Fact]
+    public void A_press_that_starts_on_the_interface_never_shows_the_brush_until_pressed_again()
+    {
+        using var s = new EraseScene();
+        var layer = s.Layer("cloud", Vector2.Zero, new Vector2(2, 1)).stampObj!;
+        var cover = s.Play.Add<Eureka.Game.Tests.Scripting.SensorTests.Cover>("cover");
+        s.Play.Step();
+
+        s.Play.Host.Pointer.Press(Vector2.Zero);
+        s.Play.Step(2);
+        cover.gameObject.SetActive(false);
+        s.Play.Host.Pointer.MoveTo(new Vector2(0.5f, 0));
+        s.Play.Step(3);
+        Assert.False(s.Brush.ereaseGO!.activeSelf);
+        s.Lift();
+        Assert.Equal(0, Painted(layer));
+
+        s.Rub(Vector2.Zero);
+        Assert.True(Painted(layer) > 0);
+    }
+
+    [Fact]
     public void A_disabled_brush_neither_shows_nor_paints()
     {
         using var s = new EraseScene();
