@@ -1,6 +1,7 @@
 using System.Numerics;
 using Eureka.Game.Core;
 using Eureka.Game.Mechanics.Erase;
+using Eureka.Runtime.Animation;
 
 namespace Eureka.Game.Tests.Mechanics;
 
@@ -109,6 +110,25 @@ public class EraseJudgeTests
 
         j.Scene.Rub(Judged.All(new Vector2(0, 2)));
         Assert.Contains("hidden", j.Probe.calls);
+    }
+
+    [Fact]
+    public void A_hint_shows_the_win_layers_animation_and_rubbing_closes_it()
+    {
+        using var j = new Judged();
+        var anim = j.Scene.Play.Make("hand").AddComponent<Animator>();
+        anim.parameters.Add(new AnimatorParameter { name = "show", type = AnimatorParameterType.Bool });
+        anim.Awake();
+        j.Win.hintAnim = anim;
+        j.Judge.hintAction.AddCall(j.Probe, "Say", "hint");
+
+        j.Judge.OpenHint();
+        Assert.True(anim.GetBool("show"));
+        Assert.Equal(["hint"], j.Probe.calls);
+
+        j.Scene.Hold(Judged.Half(Left));
+        Assert.False(anim.GetBool("show"));
+        j.Scene.Lift();
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using Eureka.Game.Scripting;
 using Eureka.Runtime;
+using Eureka.Runtime.Animation;
 using Eureka.Runtime.Events;
 using Microsoft.Extensions.Logging;
 
@@ -12,6 +14,9 @@ public class StampAction : Component
 
     /// <summary>Untouched fraction at or below which the layer counts as erased (0.13 means 87 % rubbed away).</summary>
     public float percentToWin = 0.13f;
+
+    /// <summary>Optional hint animation, driven through its boolean parameter "show".</summary>
+    public Animator? hintAnim;
 
     /// <summary>Fired once when the layer reaches its threshold, until the layer is reset.</summary>
     public BoundEvent updateAction = new();
@@ -34,7 +39,9 @@ public class StampAction : Component
 
     public override void Start()
     {
+        if (hintAnim.Alive() && hintAnim!.GetComponent<HideAnim>() == null) hintAnim.gameObject.AddComponent<HideAnim>().hintAnim = hintAnim;
         gameObject.layer = LayerTable.Erased;
+        DisableAnim();
         r2 = 1f;
     }
 
@@ -76,7 +83,21 @@ public class StampAction : Component
         stampObj.ResetAlpha();
     }
 
-    public void HideMesh() => gameObject.SetActive(false);
+    public void HideMesh()
+    {
+        gameObject.SetActive(false);
+        if (hintAnim.Alive()) hintAnim!.gameObject.SetActive(false);
+    }
+
+    public void ShowAnim()
+    {
+        if (hintAnim.Alive()) hintAnim!.SetBool("show", true);
+    }
+
+    public void DisableAnim()
+    {
+        if (hintAnim.Alive()) hintAnim!.SetBool("show", false);
+    }
 
     public void DoHidden()
     {

@@ -66,6 +66,7 @@ public class StampObjControll : Component
         {
             check = true;
             timeCount = timeBetween;
+            CloseHint();
             return;
         }
         if (!stampD!.Drawing && check)
@@ -121,5 +122,14 @@ public class StampObjControll : Component
         DoReset();
     }
 
-    public void OpenHint() => hintAction.Invoke();
+    public void OpenHint()
+    {
+        foreach (var s in winObjects) if (s.Alive()) s.ShowAnim();
+        hintAction.Invoke();
+    }
+
+    public void CloseHint()
+    {
+        foreach (var s in winObjects) if (s.Alive()) s.DisableAnim();
+    }
 }
