@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Eureka.Game.UI;
 using Eureka.Runtime;
+using Eureka.Runtime.Animation;
 using Eureka.Runtime.Events;
 using Eureka.Runtime.Rendering;
 using Eureka.Runtime.Tweens;
@@ -128,6 +129,14 @@ public class DragableObj : Component
         transform.SetParent(t, true);
         glideParent = t;
         glideSpeed = speed;
+    }
+
+    /// <summary>Stops an animator where it is and puts its object back to its own size.</summary>
+    public void TurnOffAnim(Animator t)
+    {
+        if (!t.Alive()) return;
+        t.enabled = false;
+        t.transform.localScale = Vector3.One;
     }
 
     public void FadeColor(float timeC)
