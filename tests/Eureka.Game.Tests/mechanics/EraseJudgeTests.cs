@@ -1,7 +1,9 @@
 using System.Numerics;
 using Eureka.Game.Core;
 using Eureka.Game.Mechanics.Erase;
+using Eureka.Game.UI;
 using Eureka.Runtime.Animation;
+using Eureka.Runtime.Audio;
 
 namespace Eureka.Game.Tests.Mechanics;
 
@@ -110,6 +112,28 @@ public class EraseJudgeTests
 
         j.Scene.Rub(Judged.All(new Vector2(0, 2)));
         Assert.Contains("hidden", j.Probe.calls);
+    }
+
+    [Fact]
+    public void The_erase_sound_plays_at_most_once_per_interval_and_only_while_texels_go()
+    {
+        using var j = new Judged();
+        var output = new RecordingAudioOutput();
+        j.Scene.Play.Engine.AddSystem(new AudioSystem(output));
+        j.Scene.Play.Add<SoundManager>("sound");
+        j.Scene.Settings.stampSFx = new AudioClip("rub", new float[441], 44100);
+        j.Scene.Play.Step();
+
+        // About 1.4 s of rubbing at 60 frames a second.
+        var strokes = Enumerable.Range(0, 84).Select(i => Left + new Vector2(-0.45f + (i % 10) * 0.1f, (i / 10 - 4) * 0.05f)).ToArray();
+        j.Scene.Hold(strokes);
+        var rubs = output.Events.Count(e => e == "effect rub 0.6");
+        j.Scene.Play.Seconds(1f);
+        var still = output.Events.Count(e => e == "effect rub 0.6");
+        j.Scene.Lift();
+
+        Assert.InRange(rubs, 1, 5);
+        Assert.Equal(rubs, still);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Eureka.Game.Core;
 using Eureka.Runtime;
+using Eureka.Game.UI;
 using Eureka.Runtime.Audio;
 
 namespace Eureka.Game.Mechanics.Erase;
@@ -50,5 +51,5 @@ public class StampControll : Component
 
     public StampEController? STAMP => stamp;
 
-    public void PlayStampSound() => GameSound.Play(Engine, stampSFx, stampVolume);
+    public void PlayStampSound() => SoundManager.Instance?.PlaySFX(stampSFx, stampVolume);
 }
