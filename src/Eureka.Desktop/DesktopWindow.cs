@@ -52,11 +52,25 @@ internal sealed class DesktopWindow : Game
         Window.Title = "Eureka";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => Refit();
-        Activated += (_, _) => audio?.Output.SetSuspended(false);
-        Deactivated += (_, _) => audio?.Output.SetSuspended(true);
+        Activated += (_, _) =>
+        {
+            audio?.Output.SetSuspended(false);
+            Background(false);
+        };
+        Deactivated += (_, _) =>
+        {
+            audio?.Output.SetSuspended(true);
+            Background(true);
+        };
     }
 
     public int ExitCode { get; private set; }
+
+    // Losing focus is the desktop's way of going to the background; the ads listen for the return.
+    private void Background(bool paused)
+    {
+        using (engine.MakeCurrent()) Eureka.Runtime.Ads.AppLifecycle.For(engine).SetPaused(paused);
+    }
 
     public FrameRenderer? Renderer => renderer;
 

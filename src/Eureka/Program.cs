@@ -63,6 +63,7 @@ public static class Program
         using var _ = engine.MakeCurrent();
         if (cmd.Level != null || cmd.Mode != null)
             Eureka.Game.Core.LaunchRequest.Set(engine, new Eureka.Game.Core.LaunchRequest(cmd.Level ?? 1, Enum.Parse<Eureka.Game.Core.GameMode>(cmd.Mode ?? "Mode0")));
+        if (cmd.Ads != null) Eureka.Runtime.Ads.HouseAdNetwork.SetOverrides(engine, cmd.Ads);
         var root = ContentRoot(cmd);
         log.LogInformation("Eureka starting: data in {DataDir}, content in {Content}", dataDir, root ?? "(not found)");
         return GameLauncher.Run(engine, root, cmd, Components(), log);
