@@ -239,6 +239,51 @@ public class DragTests
     }
 
     [Fact]
+    public void A_snapping_target_pulls_its_object_in_and_counts_it_when_close()
+    {
+        using var s = new DragScene(delay: 0.1f);
+        var star = s.Thing("star", 1, new Vector2(-3, -3));
+        var slot = s.Target<PoinCheckTT>("slot", new Vector2(2, 2), new Vector2(1, 1));
+        slot.id = 1;
+        s.Play.Step();
+
+        s.Drag(new Vector2(-3, -3), new Vector2(2.4f, 2.4f));
+        s.Play.Step(2);
+        Assert.True(slot.move);
+        Assert.True(Vector2.Distance(star.transform.position.XY(), new Vector2(2, 2)) > 0.1f);
+
+        s.Play.Seconds(2f);
+        Assert.Equal(new Vector3(2, 2, 0), star.transform.position);
+        Assert.Same(slot.transform, star.transform.parent);
+        Assert.Equal(0, s.Controller.numberObjDrags);
+        Assert.True(s.Map.isFinished);
+    }
+
+    [Fact]
+    public void Move_to_center_glides_linearly_to_the_origin_then_fires()
+    {
+        using var play = new Play(frameTime: 0.1f);
+        var probe = play.Probe();
+        var centre = play.Add<MoveToCenter>("centre");
+        var piece = play.Make("piece", centre.gameObject);
+        piece.transform.localPosition = new Vector3(4, -2, 0);
+        centre.trans = piece.transform;
+        centre.speed = 1f;
+        centre.action.AddCall(probe, "Hit");
+        play.Step();
+
+        centre.MoveMove();
+        play.Step(5);
+        var half = piece.transform.localPosition;
+        play.Step(6);
+
+        Assert.Equal(2f, half.X, 2);
+        Assert.Equal(-1f, half.Y, 2);
+        Assert.Equal(Vector3.Zero, piece.transform.localPosition);
+        Assert.Single(probe.calls);
+    }
+
+    [Fact]
     public void A_combine_level_is_won_when_all_pieces_but_one_are_placed()
     {
         using var play = new Play();
