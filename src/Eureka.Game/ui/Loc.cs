@@ -1,3 +1,4 @@
+using Eureka.Runtime;
 using Eureka.Game.Core;
 
 namespace Eureka.Game.UI;
@@ -7,8 +8,33 @@ public static class Loc
 {
     private static readonly PerEngine<Dictionary<string, string>> Tables = new();
 
-    /// <summary>Replaces the entries of the running game's current language.</summary>
-    public static void SetEntries(IReadOnlyDictionary<string, string> entries) => Tables.Value = new Dictionary<string, string>(entries);
+    private static readonly PerEngine<List<Action>> Listeners = new();
+
+    /// <summary>Replaces the entries of the running game's current language, then tells the listeners.</summary>
+    public static void SetEntries(IReadOnlyDictionary<string, string> entries)
+    {
+        Tables.Value = new Dictionary<string, string>(entries);
+        foreach (var listener in Listeners.Value?.ToArray() ?? [])
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception e)
+            {
+                MyDebug.LogError("Language change listener failed: " + e.Message);
+            }
+        }
+    }
+
+    /// <summary>Runs <paramref name="listener"/> after each language change; adding it again keeps one.</summary>
+    public static void AddLanguageChangedListener(Action listener)
+    {
+        var list = Listeners.Value ??= new List<Action>();
+        if (!list.Contains(listener)) list.Add(listener);
+    }
+
+    public static void RemoveLanguageChangedListener(Action listener) => Listeners.Value?.Remove(listener);
 
     public static string Get(string id)
     {

@@ -77,7 +77,7 @@ public sealed class ProgressionTests
     }
 
     [Fact]
-    public void A_win_opens_the_win_screen_half_a_second_later_then_asks_for_an_interstitial()
+    public void A_win_opens_the_win_screen_through_the_bar_a_second_later_then_asks_for_an_interstitial()
     {
         using var s = new GameSession().Launch();
         var ads = MasterControl.Instance!.adsController!;
@@ -85,14 +85,15 @@ public sealed class ProgressionTests
 
         s.Map!.Finish();
         Assert.Equal(["effect beforeEnd 1"], s.Audio.Events);
-        s.Seconds(0.45f);
+        // Half a second to the bar's result request, half a second more in the bar.
+        s.Seconds(0.95f);
         Assert.False(ResultPanel.Instance!.IsShown);
         s.Seconds(0.1f);
         Assert.True(ResultPanel.Instance.IsShown);
         Assert.Equal(1, ResultPanel.Instance.level);
         Assert.Equal(0, ads.interstitialRequests);
 
-        s.Seconds(0.7f);
+        s.Seconds(0.2f);
         Assert.Equal(1, ads.interstitialRequests);
         s.Seconds(0.5f);
         Assert.Contains("effect win 1", s.Audio.Events);
