@@ -127,6 +127,8 @@ public class EraseJudgeTests
         // About 1.4 s of rubbing at 60 frames a second.
         var strokes = Enumerable.Range(0, 84).Select(i => Left + new Vector2(-0.45f + (i % 10) * 0.1f, (i / 10 - 4) * 0.05f)).ToArray();
         j.Scene.Hold(strokes);
+        // The judge looks once per interval, so its next look may still hear the last texels painted.
+        j.Scene.Play.Seconds(0.35f);
         var rubs = output.Events.Count(e => e == "effect rub 0.6");
         j.Scene.Play.Seconds(1f);
         var still = output.Events.Count(e => e == "effect rub 0.6");
