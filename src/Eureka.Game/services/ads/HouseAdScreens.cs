@@ -41,7 +41,7 @@ public sealed class HouseAdScreens : Component
 
     /// <summary>Heights of the collapsible banner, expanded and folded, in canvas units.</summary>
     public float expandedHeight = 620;
-    public float foldedHeight = 170;
+    public float foldedHeight = 150;
 
     [NonSerialized] public string lastOpened = "";
 
