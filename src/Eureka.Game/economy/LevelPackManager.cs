@@ -15,4 +15,19 @@ public sealed class LevelPackManager : Panel
     public override void OnDestroy() => Current.Clear(this);
 
     public void SetUp() => Show();
+
+    /// <summary>Levels in each pack, by pack number, until the pack cards carry them.</summary>
+    public List<int> levelContain = new();
+
+    /// <summary>Starts pack <paramref name="id"/> from its first level.</summary>
+    public void PlayPack(int id)
+    {
+        var count = id >= 0 && id < levelContain.Count ? levelContain[id] : 0;
+        if (count <= 0)
+        {
+            Eureka.Runtime.MyDebug.LogWarning("LevelPackManager: no level count for pack " + id + "; the pack is not started");
+            return;
+        }
+        GameController.Instance?.PlayPack(id, count);
+    }
 }

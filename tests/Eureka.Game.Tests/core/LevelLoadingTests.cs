@@ -163,7 +163,7 @@ public sealed class LevelLoadingTests
         s.Map!.content!.transform.Find("Dynamic/Biggest")!.gameObject.GetComponent<TapToAction>()!.OnMouseDown();
         s.Host.StepUntil(() => Eureka.Game.Screens.ResultPanel.Instance!.IsShown, 60, "the win screen");
 
-        Assert.Equal("Big things can hide in plain sight!", Eureka.Game.Screens.ResultPanel.Instance!.winText);
+        Assert.Equal("Big things can hide in plain sight!", Eureka.Game.Screens.ResultPanel.Instance!.winText!.text);
     }
 
     [Theory]

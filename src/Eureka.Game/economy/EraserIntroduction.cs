@@ -1,0 +1,33 @@
+using Eureka.Game.Core;
+using Eureka.Game.UI;
+using Eureka.Runtime;
+
+namespace Eureka.Game.Economy;
+
+/// <summary>
+/// The notice of a newly available eraser item after a tenth level. So far it makes the item
+/// available and shows itself; its picture, claim and later buttons come with the eraser items.
+/// </summary>
+public sealed class EraserIntroduction : Panel
+{
+    private static readonly PerEngine<EraserIntroduction> Current = new();
+
+    public static EraserIntroduction? Instance => Current.Value;
+
+    [NonSerialized] public int id;
+
+    protected override void Register() => Current.Value ??= this;
+
+    public override void OnDestroy() => Current.Clear(this);
+
+    public void ShowPackIntroduction(int id)
+    {
+        Engine.Store.SetInt(PrefKeys.NotiShop, 1);
+        SoundManager.Instance?.PlaySFX(SFX.shopItemGet);
+        this.id = id;
+        PrefInfo.SetUnlockedByLevel(id, 1);
+        Active();
+        if (GameController.Instance is { } gc) gc.canTap = false;
+        EffectManager.Instance?.PlayFireWork();
+    }
+}
