@@ -21,7 +21,18 @@ public static class TestContent
         foreach (var dir in new[] { "scenes", "pictures", "sounds", "ui" })
             Copy(Path.Combine(content, dir), Path.Combine(target, dir));
         Copy(Path.Combine(fixtures, "levels"), Path.Combine(target, "levels"));
+        CountFixtureLevels(target);
         return target;
+    }
+
+    // The main scene counts the real levels; the flow tests play the fixture levels, so the copy counts those.
+    private static void CountFixtureLevels(string target)
+    {
+        var count = Directory.GetFiles(Path.Combine(target, "levels", "Mode0"), "*.yaml").Length;
+        var scene = Path.Combine(target, "scenes", "Main.yaml");
+        var text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(scene), @"totalLevels: \[[^\]]*\]",
+            "totalLevels: [" + string.Join(", ", Enumerable.Repeat(count, 5)) + "]");
+        File.WriteAllText(scene, text);
     }
 
     private static void Copy(string from, string to)
