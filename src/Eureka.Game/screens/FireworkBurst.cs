@@ -87,7 +87,7 @@ public sealed class FireworkBurst : Component
     private IEnumerator Fly(Image image, Vector2 centre, Color color, float angle)
     {
         var rect = image.rectTransform!;
-        var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach * (0.7f + 0.3f * random.NextSingle());
+        var dir = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach * (0.35f + 0.65f * random.NextSingle());
         image.gameObject.SetActive(true);
         var t = 0f;
         while (t < lifetime)
