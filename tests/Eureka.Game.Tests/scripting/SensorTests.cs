@@ -97,6 +97,20 @@ public class SensorTests
         Assert.False(child.activeSelf);
     }
 
+    [Fact]
+    public void The_pointer_hook_hands_its_multiplier_to_the_win_screen_above_it()
+    {
+        using var play = new Play();
+        var panel = play.Make("result");
+        panel.SetActive(false);
+        var result = panel.AddComponent<Eureka.Game.Screens.ResultPanel>();
+        var hook = play.Make("pointer", panel).AddComponent<GetInfoWithPointer>();
+
+        hook.SetInfo(4);
+
+        Assert.Equal(4, result.currentGemScale);
+    }
+
     /// <summary>A full-screen interface element that takes hits.</summary>
     public class Cover : Component, IUiHitTarget
     {
