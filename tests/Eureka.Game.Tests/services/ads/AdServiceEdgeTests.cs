@@ -1,0 +1,84 @@
+using Eureka.Game.Core;
+using Eureka.Game.Services;
+using Eureka.Runtime.Ads;
+
+namespace Eureka.Game.Tests.Services.Ads;
+
+public class AdServiceEdgeTests
+{
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("   ", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("store/page", false)]
+    [InlineData("http://localhost/eureka", true)]
+    public void Only_a_web_link_that_a_setting_names_is_opened(string link, bool opened)
+    {
+        using var s = AdSession.Launch();
+        var seen = new List<Uri>();
+        LinkOpener.Use(s.Engine, seen.Add);
+
+        MasterControl.Instance!.OpenURL(link);
+
+        Assert.Equal(opened ? 1 : 0, seen.Count);
+    }
+
+    [Theory]
+    [InlineData("org.eureka.Companion", true)]
+    [InlineData("org.eureka.Other", false)]
+    [InlineData("../applications/org.eureka.Companion", false)]
+    [InlineData("", false)]
+    public void An_app_counts_as_installed_when_its_desktop_entry_is_there(string id, bool installed)
+    {
+        var data = Directory.CreateTempSubdirectory("eureka-apps-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(data, "applications"));
+            File.WriteAllText(Path.Combine(data, "applications", "org.eureka.Companion.desktop"), "[Desktop Entry]\nName=Companion\n");
+
+            Assert.Equal(installed, AppInstallations.IsInstalled(id, [data]));
+        }
+        finally
+        {
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void Native_ads_are_loaded_into_a_pool_and_handed_out_one_at_a_time()
+    {
+        using var s = AdSession.Launch();
+        var refreshed = 0;
+        s.Policy().onNativeAdRefresh += () => refreshed++;
+        Assert.False(MasterControl.Instance!.IsNativeAdAvailable());
+
+        s.Policy().ReloadAllNativeAdBanner();
+        s.Policy().LoadNativeAd();
+        s.Seconds(0.6f);
+
+        Assert.Equal(1, refreshed);
+        Assert.True(MasterControl.Instance.IsNativeAdAvailable());
+        var first = Assert.IsType<HouseNativeAd>(MasterControl.Instance.GetNativeAd());
+        Assert.IsType<HouseNativeAd>(MasterControl.Instance.GetNativeAd());
+        Assert.Null(MasterControl.Instance.GetNativeAd());
+        Assert.Contains("ADS_NATIVE", s.Events());
+        Assert.Equal("Spin", first.Promotion.target);
+    }
+
+    [Fact]
+    public void A_failed_rewarded_request_stays_pending_and_a_new_request_replaces_it()
+    {
+        using var s = AdSession.Launch(set: st => st.rewardedFill = 0);
+        var first = s.AskReward();
+        s.Seconds(0.6f);
+        Assert.Equal([false], first);
+        Assert.NotNull(MasterControl.Instance!.rewardCallBack);
+
+        var second = s.AskReward();
+        s.Seconds(0.6f);
+
+        Assert.Equal([false], first);
+        Assert.Equal([false], second);
+    }
+}
