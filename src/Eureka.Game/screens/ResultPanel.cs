@@ -235,6 +235,7 @@ public sealed class ResultPanel : Panel
         SoundManager.Instance?.PlaySFX(SFX.firework, 0.5f);
         EffectManager.Instance?.PlayFireWork();
         if (normalModeText.Alive()) normalModeText!.text = Text("/Common/LevelText", "Level") + " " + ShownLevel().ToString(CultureInfo.InvariantCulture);
+        MediationAdManager.Instance?.ReLoadBanner();
     }
 
     // The number the in-game bar shows; worked out the same way when the bar never set it.
