@@ -12,6 +12,9 @@ public sealed class SelectLevelPanel : Panel
 
     public GameMode mode;
 
+    /// <summary>The page of levels shown, from 0.</summary>
+    public int page;
+
     protected override void Register() => Current.Value ??= this;
 
     public override void OnDestroy() => Current.Clear(this);
@@ -21,4 +24,8 @@ public sealed class SelectLevelPanel : Panel
         this.mode = mode;
         Show();
     }
+
+    public void Next() => page++;
+
+    public void Previous() => page = Math.Max(0, page - 1);
 }
