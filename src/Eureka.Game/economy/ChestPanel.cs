@@ -1,4 +1,5 @@
 using Eureka.Game.Core;
+using Eureka.Game.Screens;
 using Eureka.Game.UI;
 using Eureka.Runtime;
 
@@ -26,9 +27,33 @@ public sealed class ChestPanel : Panel
 
     public override void OnDestroy() => Current.Clear(this);
 
+    [NonSerialized] public bool canClick;
+
     public void SetUp(bool isNext)
     {
         this.isNext = isNext;
+        canClick = true;
         Show();
+    }
+
+    /// <summary>Leaves the room, once: on to the next level, or into the pack the win screen offered.</summary>
+    public void LoseIt()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX);
+        if (!canClick) return;
+        canClick = false;
+        if (isNext)
+        {
+            if (GameController.Instance is { } gc)
+            {
+                if (gc.ISPACK) gc.NextLevelPack();
+                else gc.NextLevel();
+            }
+        }
+        else
+        {
+            ResultPanel.Instance?.PlayingPack();
+        }
+        Close();
     }
 }

@@ -552,7 +552,18 @@ public sealed class ResultPanel : Panel
         Close();
     }
 
-    public void OpenChestPanel(bool isNext) => ChestPanel.Instance?.SetUp(isNext);
+    public void OpenChestPanel(bool isNext)
+    {
+        if (ChestPanel.Instance is { } room)
+        {
+            room.SetUp(isNext);
+            return;
+        }
+        // Without a chest room the keys wait for it; the player still moves on.
+        MyDebug.LogWarning("ResultPanel: no chest room in the scene; moving on without it");
+        if (isNext) MoveOn();
+        else PlayingPack();
+    }
 
     public void Retry()
     {

@@ -177,6 +177,57 @@ public sealed class ResultPanelTests
     }
 
     [Fact]
+    public void Leaving_the_chest_room_starts_the_next_level_once()
+    {
+        using var s = Launch(chest: true, before: st => st.SetInt("KeyOwn", 3));
+        var room = new SceneObject("ChestPanel", s.Host.Scene.rootObjects.First(o => o.name == "Main").transform.Find("Canvas"));
+        var chest = room.AddComponent<ChestPanel>();
+        chest.Init();
+        WinAt(s, 2);
+        Win.Next();
+        s.Step();
+
+        chest.LoseIt();
+        chest.LoseIt();
+        s.StepUntilShown("Level 3", "map0");
+
+        Assert.False(chest.IsShown);
+        Assert.Equal(3, s.Game.currentLevel);
+    }
+
+    [Fact]
+    public void Without_a_chest_room_the_next_button_still_moves_on()
+    {
+        using var s = Launch(chest: true, before: st => st.SetInt("KeyOwn", 3));
+        WinAt(s, 1);
+
+        Win.Next();
+        s.StepUntilShown("Level 2", "map0");
+
+        Assert.Contains(s.Log, m => m.Contains("no chest room"));
+        Assert.Equal(3, s.Store.GetInt("KeyOwn", 0));
+    }
+
+    [Fact]
+    public void A_tenth_level_with_the_shop_on_announces_the_next_eraser_once_and_keeps_the_next_button()
+    {
+        using var s = Launch();
+        var notice = new SceneObject("EraserIntroduction", s.Host.Scene.rootObjects.First(o => o.name == "Main").transform.Find("Canvas"));
+        var intro = notice.AddComponent<EraserIntroduction>();
+        intro.Init();
+
+        WinAt(s, 20);
+
+        Assert.True(intro.IsShown);
+        Assert.Equal(2, intro.id);
+        Assert.Equal(1, s.Store.GetInt("IsUnlockByLevel2", 0));
+        Assert.Equal(1, s.Store.GetInt("notiShop", 0));
+        Assert.True(Shown(Win.nextBigBtn));
+        Assert.False(Shown(Win.rndExp));
+        Assert.False(s.Game.canTap);
+    }
+
+    [Fact]
     public void Pack_notices_come_at_30_without_the_ad_mark_and_at_40_with_it_each_once()
     {
         using var s = Launch(before: st => st.SetInt("Remote_Pack", 1));
