@@ -30,10 +30,12 @@ public sealed class HouseAdScreens : Component
     public Label? bannerTitle;
     public Label? bannerButtonText;
 
-    /// <summary>The collapsible banner: its frame, the part shown only while expanded, and the fold button's text.</summary>
+    /// <summary>The collapsible banner: its frame, the part shown only while expanded, the strip shown folded, and the fold button's text.</summary>
     public SceneObject? collapsible;
     public RectTransform? collapsibleFrame;
     public SceneObject? collapsibleBody;
+    public SceneObject? collapsibleStrip;
+    public Label? collapsibleStripTitle;
     public Image? collapsiblePicture;
     public Label? collapsibleTitle;
     public Label? collapsibleLine;
@@ -146,8 +148,10 @@ public sealed class HouseAdScreens : Component
             var cp = c!.Promotion!;
             if (collapsiblePicture != null) collapsiblePicture.sprite = cp.picture;
             SetText(collapsibleTitle, cp.title);
+            SetText(collapsibleStripTitle, cp.title);
             SetText(collapsibleLine, cp.line);
             SetActive(collapsibleBody, c.IsExpanded);
+            SetActive(collapsibleStrip, !c.IsExpanded);
             SetText(foldText, c.IsExpanded ? "v" : "^");
             if (collapsibleFrame != null) collapsibleFrame.sizeDelta = collapsibleFrame.sizeDelta with { Y = c.IsExpanded ? expandedHeight : foldedHeight };
         }
