@@ -3,6 +3,7 @@ using Eureka.Game.Core;
 using Eureka.Game.Screens;
 using Eureka.Game.Scripting;
 using Eureka.Game.Tests.Core;
+using Eureka.Game.Tests.Services.Ads;
 using Eureka.Game.UI;
 using Eureka.Runtime;
 using Eureka.Runtime.Store;
@@ -140,21 +141,34 @@ public sealed class GameUITests
     [Fact]
     public void A_failed_rewarded_ad_neither_shows_the_hint_nor_skips_the_level()
     {
-        using var s = Launch();
+        using var s = AdSession.Launch(set: ads => ads.rewardedFill = 0, unlocked: 1);
         var plays = s.Game.playCount;
 
         Bar.Hint();
+        s.Seconds(1f);
         Bar.Skip();
         s.Seconds(2f);
 
-        Assert.NotNull(MasterControl.Instance!.rewardCallBack);
         Assert.False(HintPanel.Instance!.IsShown);
         Assert.False(s.Store.HasKey("Hint_Mode0_1"));
         Assert.False(s.Map!.isFinished);
         Assert.Equal(1, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
         Assert.Equal(plays, s.Game.playCount);
-        Assert.DoesNotContain("LOG ADS_REWARD_HINT", s.Log);
-        Assert.DoesNotContain("LOG ADS_REWARD_SKIP", s.Log);
+        Assert.DoesNotContain("ADS_REWARD_HINT", s.Events());
+        Assert.DoesNotContain("ADS_REWARD_SKIP", s.Events());
+    }
+
+    [Fact]
+    public void A_watched_ad_for_a_skip_wins_the_level_with_its_progress()
+    {
+        using var s = AdSession.Launch(unlocked: 1);
+
+        Bar.Skip();
+        s.Host.StepUntil(() => s.Map!.isFinished, 600, "the skip after the ad");
+
+        Assert.Equal(2, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
+        Assert.Contains("ADS_REWARD_SKIP", s.Events());
+        s.Host.StepUntil(() => ResultPanel.Instance!.IsShown, 120, "the win screen");
     }
 
     [Fact]
