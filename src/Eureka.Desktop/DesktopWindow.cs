@@ -137,7 +137,15 @@ internal sealed class DesktopWindow : Game
             return;
         }
         var mouse = Mouse.GetState();
-        var at = new System.Numerics.Vector2(mouse.X, height - mouse.Y);
+        var mx = mouse.X;
+        var my = mouse.Y;
+        if (GlobalMouse.TryGet(out var gx, out var gy))
+        {
+            var bounds = Window.ClientBounds;
+            mx = gx - bounds.X;
+            my = gy - bounds.Y;
+        }
+        var at = new System.Numerics.Vector2(mx, height - my);
         var down = mouse.LeftButton == ButtonState.Pressed && IsActive;
         if (down && !mouseDown) engine.Pointer.Press(at);
         else if (!down && mouseDown) engine.Pointer.Release(at);
