@@ -1,4 +1,5 @@
 using Eureka.Game.Core;
+using Eureka.Game.Screens;
 using Eureka.Game.UI;
 using Eureka.Runtime;
 
@@ -29,5 +30,14 @@ public sealed class EraserIntroduction : Panel
         Active();
         if (GameController.Instance is { } gc) gc.canTap = false;
         EffectManager.Instance?.PlayFireWork();
+    }
+
+    /// <summary>"Later": the item stays available in the shop; the win screen leads on.</summary>
+    public void ClosePanel()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX);
+        Close();
+        if (GameController.Instance is { } gc) gc.canTap = true;
+        ResultPanel.Instance?.ShowWayOn();
     }
 }

@@ -406,8 +406,18 @@ public sealed class ResultPanel : Panel
         // Two branches of the notices can both ask; the player sees the item once.
         if (eraserNoticeGiven) return;
         eraserNoticeGiven = true;
-        EraserIntroduction.Instance?.ShowPackIntroduction(Unlocked / 10);
+        if (EraserIntroduction.Instance is { } notice) notice.ShowPackIntroduction(Unlocked / 10);
+        else ShowWayOn();
     }
+
+    /// <summary>Shows the big next button when a notice was put away and nothing else leads on.</summary>
+    public void ShowWayOn()
+    {
+        if (Shown(btnX2Exp) || Shown(selectPackObj) || Shown(packShow)) return;
+        Set(nextBigBtn, true);
+    }
+
+    private static bool Shown(SceneObject? o) => o.Alive() && o!.activeSelf;
 
     public override void Update(float dt)
     {
@@ -655,8 +665,8 @@ public sealed class ResultPanel : Panel
     public void PackLater()
     {
         if (packShow.Alive() && packShow!.GetComponent<Animator>() is { } a && a.HasTransitionOn(CloseButtonsTrigger)) a.SetTrigger(CloseButtonsTrigger);
-        else Set(packShow, false);
-        if (!(btnX2Exp.Alive() && btnX2Exp!.activeSelf)) Set(nextBigBtn, true);
+        Set(packShow, false);
+        ShowWayOn();
     }
 
     public void OnClickPack()

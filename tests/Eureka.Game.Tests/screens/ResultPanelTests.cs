@@ -228,6 +228,24 @@ public sealed class ResultPanelTests
     }
 
     [Fact]
+    public void With_the_spin_on_a_tenth_level_gives_the_eraser_notice_and_putting_it_away_leaves_the_next_button()
+    {
+        using var s = Launch(spin: true);
+        var notice = new SceneObject("EraserIntroduction", s.Host.Scene.rootObjects.First(o => o.name == "Main").transform.Find("Canvas"));
+        var intro = notice.AddComponent<EraserIntroduction>();
+        intro.Init();
+        WinAt(s, 30);
+        Assert.True(intro.IsShown);
+        Assert.False(Shown(Win.nextBigBtn));
+        Assert.False(Shown(Win.btnX2Exp));
+
+        intro.ClosePanel();
+        s.Step();
+
+        Assert.True(Shown(Win.nextBigBtn));
+    }
+
+    [Fact]
     public void Pack_notices_come_at_30_without_the_ad_mark_and_at_40_with_it_each_once()
     {
         using var s = Launch(before: st => st.SetInt("Remote_Pack", 1));
