@@ -194,6 +194,7 @@ public sealed class ResultPanel : Panel
         this.level = level;
         eraserNoticeGiven = false;
         packStarting = false;
+        shownClaim = -1;
         currentGemScale = 0;
         if (nativeAdsCG.Alive())
         {
@@ -421,9 +422,15 @@ public sealed class ResultPanel : Panel
 
     public override void Update(float dt)
     {
-        if (rndExp.Alive() && rndExp!.activeInHierarchy && claimText.Alive())
-            claimText!.text = Text("/Common/ClaimText", "Claim") + " + " + (currentGemScale * p).ToString(CultureInfo.InvariantCulture);
+        if (!rndExp.Alive() || !rndExp!.activeInHierarchy || !claimText.Alive()) return;
+        var amount = currentGemScale * p;
+        // The pointer changes cells a few times a second; the text is rebuilt only then.
+        if (amount == shownClaim && claimText!.text.Length > 0) return;
+        shownClaim = amount;
+        claimText!.text = Text("/Common/ClaimText", "Claim") + " + " + amount.ToString(CultureInfo.InvariantCulture);
     }
+
+    [NonSerialized] private int shownClaim = -1;
 
     public void SetCurrentScale(int scale) => currentGemScale = scale;
 
