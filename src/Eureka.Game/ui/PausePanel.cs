@@ -155,6 +155,13 @@ public sealed class PausePanel : Panel
         Hide();
     }
 
+    /// <summary>Escape leaves the pause as Resume does, so the eraser brush works again.</summary>
+    public override void OnBack()
+    {
+        StampEController.Instance?.SetEnable(true);
+        base.OnBack();
+    }
+
     public void Resume()
     {
         StampEController.Instance?.SetEnable(true);

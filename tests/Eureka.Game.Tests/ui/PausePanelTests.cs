@@ -51,6 +51,21 @@ public sealed class PausePanelTests
     }
 
     [Fact]
+    public void Escape_from_pause_gives_the_eraser_back_as_resume_does()
+    {
+        var (s, pause) = Paused();
+        using var _ = s;
+        var brush = s.Engine.Find("Main/LevelManager")!.AddComponent<Eureka.Game.Mechanics.Erase.StampEController>();
+        brush.SetEnable(false);
+
+        s.Engine.Pointer.Back();
+        s.Step();
+
+        Assert.True(brush.isEnable);
+        Assert.Equal(1f, s.Engine.Time.timeScale);
+    }
+
+    [Fact]
     public void Home_from_pause_runs_time_again_and_opens_the_home_screen()
     {
         var (s, pause) = Paused();
