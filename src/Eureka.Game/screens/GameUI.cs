@@ -166,7 +166,7 @@ public sealed class GameUI : Panel
 
     public override void Hide()
     {
-        if (ani.Alive() && ani!.isActiveAndEnabled && ani.HasTransitionOn(CloseTrigger)) ani.SetTrigger(CloseTrigger);
+        if (PlaysCloseAnimation) ani!.SetTrigger(CloseTrigger);
         else Deactive();
     }
 

@@ -26,6 +26,7 @@ public abstract class Panel : Component, IBack
 
     [NonSerialized] private bool initialised;
     [NonSerialized] private bool activated;
+    [NonSerialized] private bool closesByAnimation;
 
     public bool IsShown => gameObject.activeSelf;
 
@@ -45,6 +46,13 @@ public abstract class Panel : Component, IBack
         initialised = true;
         ani = GetComponent<Animator>();
         _transform = transform;
+        closesByAnimation = ani != null && ani.HasTransitionOn(CloseTrigger);
+        if (closesByAnimation && !ani!.states.Any(st => st.clip.events.Any(e => e.function == nameof(Deactive))))
+        {
+            // A closing clip that never deactivates would leave the panel on screen for ever.
+            MyDebug.LogWarning("Panel " + gameObject.name + " has a Close animation without a Deactive event; it closes at once");
+            closesByAnimation = false;
+        }
         Register();
         PostInit();
     }
@@ -63,9 +71,12 @@ public abstract class Panel : Component, IBack
         BackButtonController.Instance?.UnRegister(this);
         if (!gameObject.activeSelf) return;
         // Without an animator (or while hidden behind an inactive parent) no closing clip would ever end it.
-        if (ani.Alive() && ani!.isActiveAndEnabled && ani.HasTransitionOn(CloseTrigger)) ani.SetTrigger(CloseTrigger);
+        if (PlaysCloseAnimation) ani!.SetTrigger(CloseTrigger);
         else Deactive();
     }
+
+    /// <summary>The panel's animator will play its closing clip, which ends by deactivating it.</summary>
+    protected bool PlaysCloseAnimation => closesByAnimation && ani.Alive() && ani!.isActiveAndEnabled;
 
     public virtual void Deactive() => gameObject.SetActive(false);
 

@@ -179,17 +179,29 @@ public sealed class BackStackTests
         Assert.Equal(stillShown, a.IsShown);
     }
 
-    [Fact]
-    public void A_panel_without_a_closing_animation_closes_at_once()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_panel_whose_animation_would_never_deactivate_it_closes_at_once(bool animated, bool warned)
     {
         using var s = new Stage();
-        var a = s.Panel("A", animated: false);
+        var a = s.Panel("A", animated);
+        if (animated)
+        {
+            // The closing clip lost its Deactive event: a content fault that must not strand the panel.
+            var obj = s.play.Make("B");
+            obj.SetActive(false);
+            PopUp(obj.AddComponent<Animator>(), AnimatorUpdateMode.Normal).states[1].clip.events.Clear();
+            a = obj.AddComponent<TestPanel>();
+            a.Init();
+        }
         a.Show();
 
         a.Close();
 
         Assert.False(a.IsShown);
         Assert.Empty(Stack(s));
+        Assert.Equal(warned, s.play.Host.Logs.Contains("has a Close animation without a Deactive event"));
     }
 
     [Fact]
