@@ -115,6 +115,19 @@ public sealed class SmallHelperTests
         Assert.Equal(new Vector2(540, 960), canvas.WorldToCanvas(topRight));
     }
 
+    [Fact]
+    public void The_frame_rate_overlay_counts_real_frames_also_while_paused()
+    {
+        using var play = new Play(0.02f);
+        var fps = play.Add<Showfps>("Fps");
+        fps.fpsText = play.Add<Label>("Text", fps.gameObject);
+        play.Engine.Time.timeScale = 0;
+
+        play.Seconds(0.52f);
+
+        Assert.Equal("50.000", fps.fpsText.text);
+    }
+
     public sealed class Spark : EffectAbstract
     {
         public override void Active(Vector3 pos, Color color) => Use();
