@@ -207,6 +207,20 @@ public sealed class GameUITests
     }
 
     [Fact]
+    public void After_opening_on_the_home_screen_the_bar_buttons_still_take_their_taps()
+    {
+        using var s = Launch(store => store.SetInt("TotalUnlockedLevel_Mode0", 3));
+        Assert.True(s.HomeShown);
+        Assert.True(s.Engine.Find("Main/Canvas/HomeButton")!.activeSelf);
+
+        Home.Instance!.Play();
+        s.Host.StepUntil(() => s.ShownLevel != null && Bar.IsShown, 200, "a level from home");
+        Tap(s, s.Engine.Find("Main/Canvas/GameUI/Pause")!);
+
+        Assert.True(PausePanel.Instance!.IsShown);
+    }
+
+    [Fact]
     public void Retry_from_pause_replays_the_level_with_time_running_again()
     {
         using var s = Launch();
