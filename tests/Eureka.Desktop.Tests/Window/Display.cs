@@ -35,37 +35,42 @@ public static class Display
         if (!string.IsNullOrEmpty(current)) return current;
         var exe = XvfbPath();
         if (exe == null) return null;
-        for (var n = 140; n < 200; n++)
+        // The server picks a free display itself and writes its number to our pipe, so locks
+        // left behind by servers that were killed never get in the way.
+        var p = Process.Start(new ProcessStartInfo(exe, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(exe, $":{n} -screen 0 1280x1024x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            });
-            if (p == null) continue;
-            p.ErrorDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            // The socket appears once the server listens; give it a few seconds.
-            for (var i = 0; i < 100 && !p.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); i++) Thread.Sleep(50);
-            if (p.HasExited) continue;
-            xvfb = p;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            return $":{n}";
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        });
+        if (p == null) return null;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out var n))
+        {
+            Stop(p);
+            return null;
         }
-        return null;
+        xvfb = p;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop(xvfb);
+        return $":{n}";
     }
 
-    private static void Stop()
+    private static void Stop(Process? server)
     {
         try
         {
-            if (xvfb is { HasExited: false }) xvfb.Kill();
+            if (server is not { HasExited: false }) return;
+            // A terminated server removes its lock and socket; a killed one leaves them behind.
+            if (kill(server.Id, 15) == 0 && server.WaitForExit(3000)) return;
+            server.Kill();
         }
         catch (InvalidOperationException)
         {
         }
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
 }
