@@ -78,6 +78,7 @@ internal sealed class DesktopWindow : Game
     {
         renderer = new FrameRenderer(GraphicsDevice, log);
         present = new SpriteBatch(GraphicsDevice);
+        if (!ClickWatch.Install()) log.LogInformation("Quick clicks between two frames cannot be seen on this system");
         FitCamera();
         log.LogInformation("Window open at {Width} x {Height}", GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
     }
@@ -147,8 +148,15 @@ internal sealed class DesktopWindow : Game
         }
         var at = new System.Numerics.Vector2(mx, height - my);
         var down = mouse.LeftButton == ButtonState.Pressed && IsActive;
+        var presses = ClickWatch.TakePresses();
         if (down && !mouseDown) engine.Pointer.Press(at);
         else if (!down && mouseDown) engine.Pointer.Release(at);
+        else if (!down && presses > 0 && IsActive)
+        {
+            // A click that came and went between two frames: down now, up on the next frame.
+            engine.Pointer.Press(at);
+            engine.Pointer.Release(at);
+        }
         else engine.Pointer.MoveTo(at);
         mouseDown = down;
     }
