@@ -108,6 +108,7 @@ internal sealed class DesktopWindow : Game
         var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         engine.Pointer.BeginFrame();
         engine.Frame(dt);
+        if (engine.QuitRequested) Exit();
         played += dt;
         base.Update(gameTime);
     }

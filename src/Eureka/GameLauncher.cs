@@ -18,6 +18,7 @@ public static class GameLauncher
         }
         // The game loads its main scene and its levels through the engine while it runs.
         engine.Content ??= new ContentLoader(contentRoot, components, AssetTypes.Default, engine.Layers);
+        Eureka.Game.UI.QuitPanel.QuitApplication = engine.Quit;
         var options = new DesktopOptions
         {
             // The game opens on its loading screen, which brings in the main scene.

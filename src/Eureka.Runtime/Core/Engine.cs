@@ -71,6 +71,12 @@ public sealed class Engine : IDisposable
     /// <summary>The loader of content files, set by the host that knows the content folder.</summary>
     public Content.ContentLoader? Content { get; set; }
 
+    /// <summary>Set once the game asked to end; the host closes its window at the next frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the program.</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>When true an exception in a callback stops the frame (tests); else it is logged and play goes on.</summary>
     public bool RethrowExceptions { get; set; }
 
