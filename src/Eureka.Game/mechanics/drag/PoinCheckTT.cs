@@ -1,4 +1,3 @@
-using System.Numerics;
 using Eureka.Runtime;
 using Eureka.Runtime.Physics;
 
@@ -33,17 +32,8 @@ public class PoinCheckTT : Component, ITriggerHandler
     public override void Update(float dt)
     {
         if (!move || !trans.Alive()) return;
-        var target = transform.position;
-        var p = trans!.position;
-        if (Vector3.Distance(p, target) > offS)
-        {
-            var next = p + (target - p) * 0.05f;
-            next.Z = 0;
-            trans.position = next;
-            return;
-        }
-        trans.position = target;
-        trans.SetParent(transform, true);
+        if (!PullIn.Step(trans!, transform.position, offS)) return;
+        trans!.SetParent(transform, true);
         move = false;
         var dc = DragController.Instance;
         if (dc == null) return;

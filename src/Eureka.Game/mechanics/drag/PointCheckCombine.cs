@@ -1,4 +1,3 @@
-using System.Numerics;
 using Eureka.Runtime;
 using Eureka.Runtime.Events;
 using Eureka.Runtime.Physics;
@@ -40,16 +39,7 @@ public class PointCheckCombine : Component, ITriggerHandler
     public override void Update(float dt)
     {
         if (!move || !trans.Alive()) return;
-        var target = transform.position;
-        var p = trans!.position;
-        if (Vector3.Distance(p, target) > offS)
-        {
-            var next = p + (target - p) * 0.05f;
-            next.Z = 0;
-            trans.position = next;
-            return;
-        }
-        trans.position = target;
+        if (!PullIn.Step(trans!, transform.position, offS)) return;
         move = false;
         DragToCombineController.Instance?.CheckWin();
         onAction.Invoke();
