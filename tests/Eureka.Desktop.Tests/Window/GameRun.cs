@@ -14,6 +14,22 @@ public sealed class GameRun
     {
         var dir = Directory.CreateTempSubdirectory("eureka-window-").FullName;
         var shot = Path.Combine(dir, "shot.png");
+        var args = new List<string> { "--data-dir", Path.Combine(dir, "data"), "--scene", scene, "--screenshot", shot, "--screenshot-at", at.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        if (contentDir != null) args.AddRange(["--content", contentDir]);
+        var (code, output) = Program(args, environment);
+        var run = new GameRun
+        {
+            ExitCode = code,
+            Output = output,
+            Shot = File.Exists(shot) ? SKBitmap.Decode(shot) : null,
+        };
+        Directory.Delete(dir, true);
+        return run;
+    }
+
+    /// <summary>Runs the program with <paramref name="args"/> on the test display until it exits.</summary>
+    public static (int code, string output) Program(IEnumerable<string> args, Dictionary<string, string>? environment = null)
+    {
         var program = Path.Combine(AppContext.BaseDirectory, "Eureka.dll");
         // The host that runs the tests runs the game too, whatever PATH holds.
         var host = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
@@ -23,13 +39,8 @@ public sealed class GameRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { program, "--data-dir", Path.Combine(dir, "data"), "--scene", scene, "--screenshot", shot, "--screenshot-at", at.ToString(System.Globalization.CultureInfo.InvariantCulture) })
-            info.ArgumentList.Add(a);
-        if (contentDir != null)
-        {
-            info.ArgumentList.Add("--content");
-            info.ArgumentList.Add(contentDir);
-        }
+        info.ArgumentList.Add(program);
+        foreach (var a in args) info.ArgumentList.Add(a);
         info.Environment["DISPLAY"] = Display.Name;
         // A null sound driver stands in for a sound card, so the audio path runs too.
         info.Environment["ALSOFT_DRIVERS"] = "null";
@@ -42,13 +53,6 @@ public sealed class GameRun
             p.Kill(true);
             throw new TimeoutException("the game did not exit within two minutes");
         }
-        var run = new GameRun
-        {
-            ExitCode = p.ExitCode,
-            Output = stdout.Result + stderr.Result,
-            Shot = File.Exists(shot) ? SKBitmap.Decode(shot) : null,
-        };
-        Directory.Delete(dir, true);
-        return run;
+        return (p.ExitCode, stdout.Result + stderr.Result);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Eureka.Runtime.Store;
 using Microsoft.Extensions.Logging.Abstractions;
 using SkiaSharp;
@@ -53,23 +52,5 @@ public sealed class HouseAdScreenshotTests : IDisposable
     private static void AssertNear(SKColor want, SKColor got, string what) =>
         Assert.True(Near(want, got), $"{what}: expected about {want}, found {got}");
 
-    private static (int code, string output) Run(params string[] args)
-    {
-        var program = Path.Combine(AppContext.BaseDirectory, "Eureka.dll");
-        var host = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
-        var info = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(program);
-        foreach (var a in args) info.ArgumentList.Add(a);
-        info.Environment["DISPLAY"] = Display.Name;
-        info.Environment["ALSOFT_DRIVERS"] = "null";
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(true);
-            throw new TimeoutException("the game did not exit within two minutes");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
-    }
+    private static (int code, string output) Run(params string[] args) => GameRun.Program(args);
 }
