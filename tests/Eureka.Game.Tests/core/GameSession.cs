@@ -63,6 +63,18 @@ public sealed class GameSession : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>Taps an interface element in the middle of where the player sees it.</summary>
+    public void Tap(SceneObject element)
+    {
+        var rt = element.GetComponent<Eureka.Runtime.UI.RectTransform>()!;
+        var c = rt.GetCanvasCorners();
+        var screen = rt.canvas!.CanvasToScreen((c[0] + c[2]) / 2);
+        Engine.Pointer.Press(screen);
+        Step();
+        Engine.Pointer.Release(screen);
+        Step();
+    }
+
     public void Seconds(float s) => Host.StepSeconds(s);
 
     public void Dispose() => Host.Dispose();

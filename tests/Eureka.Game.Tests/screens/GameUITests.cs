@@ -22,18 +22,6 @@ public sealed class GameUITests
 
     private static string LevelLine => Bar.challengeLevelText!.text;
 
-    /// <summary>Taps an interface element where the player sees it.</summary>
-    private static void Tap(GameSession s, SceneObject element)
-    {
-        var rt = element.GetComponent<RectTransform>()!;
-        var c = rt.GetCanvasCorners();
-        var screen = rt.canvas!.CanvasToScreen((c[0] + c[2]) / 2);
-        s.Engine.Pointer.Press(screen);
-        s.Step();
-        s.Engine.Pointer.Release(screen);
-        s.Step();
-    }
-
     private static void PlayLevel(GameSession s, int level)
     {
         s.Game.SetUp(level, GameMode.Mode0);
@@ -188,7 +176,7 @@ public sealed class GameUITests
         using var s = Launch();
         s.Audio.Events.Clear();
 
-        Tap(s, s.Engine.Find("Main/Canvas/GameUI/Pause")!);
+        s.Tap(s.Engine.Find("Main/Canvas/GameUI/Pause")!);
         var pause = PausePanel.Instance!;
         Assert.True(pause.IsShown);
         Assert.Equal(0f, s.Engine.Time.timeScale);
@@ -215,7 +203,7 @@ public sealed class GameUITests
 
         Home.Instance!.Play();
         s.Host.StepUntil(() => s.ShownLevel != null && Bar.IsShown, 200, "a level from home");
-        Tap(s, s.Engine.Find("Main/Canvas/GameUI/Pause")!);
+        s.Tap(s.Engine.Find("Main/Canvas/GameUI/Pause")!);
 
         Assert.True(PausePanel.Instance!.IsShown);
     }

@@ -24,13 +24,7 @@ public sealed class WinScreenSessionTests
         s.Host.StepUntil(() => next.activeInHierarchy && win.canClick, 120, "the next button");
         Assert.True(win.coinBar!.activeInHierarchy);
 
-        var rt = next.GetComponent<RectTransform>()!;
-        var c = rt.GetCanvasCorners();
-        var screen = rt.canvas!.CanvasToScreen((c[0] + c[2]) / 2);
-        s.Engine.Pointer.Press(screen);
-        s.Step();
-        s.Engine.Pointer.Release(screen);
-        s.Step();
+        s.Tap(next);
 
         s.StepUntilShown("Level 2", "map0");
         // The coins of the win land with the counter's plus text, whichever screen is up by then.

@@ -10,17 +10,6 @@ namespace Eureka.Game.Tests.Services.Ads;
 
 public class HintAdSessionTests
 {
-    private static void Tap(GameSession s, Runtime.SceneObject element)
-    {
-        var rt = element.GetComponent<RectTransform>()!;
-        var c = rt.GetCanvasCorners();
-        var screen = rt.canvas!.CanvasToScreen((c[0] + c[2]) / 2);
-        s.Engine.Pointer.Press(screen);
-        s.Step();
-        s.Engine.Pointer.Release(screen);
-        s.Step();
-    }
-
     [Fact]
     public void The_hint_button_plays_a_rewarded_house_ad_and_after_five_seconds_the_hint_shows_and_is_kept()
     {
@@ -28,7 +17,7 @@ public class HintAdSessionTests
         var hintButton = GameUI.Instance!.hintButton!;
         Assert.True(hintButton.activeInHierarchy);
 
-        Tap(s, hintButton);
+        s.Tap(hintButton);
         s.Host.StepUntil(() => s.Network().Showing != null, 10, "the rewarded ad");
         Assert.Equal(AdFormat.Rewarded, s.Network().Showing!.Format);
         s.Seconds(4.5f);
