@@ -88,14 +88,14 @@ public class DispatcherTests
     [Fact]
     public async Task A_failure_without_a_handler_is_logged_and_play_goes_on()
     {
-        var logs = new ListLoggerFactory();
+        var logs = new RecordingLoggerProvider();
         using var w = new World(rethrow: false, logs);
         var r = w.Add<Rec>("A");
         await WorkerPool.Run(w.Engine, () => throw new InvalidOperationException("no file"), () => { });
 
         w.Frame();
 
-        Assert.Contains(logs.Entries, e => e.error is InvalidOperationException { Message: "no file" });
+        Assert.Contains(logs.Entries, e => e.Exception is InvalidOperationException { Message: "no file" });
         Assert.Equal(1, r.updates);
     }
 }

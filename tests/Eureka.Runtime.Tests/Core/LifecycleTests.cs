@@ -257,7 +257,7 @@ public class LifecycleTests
     [Fact]
     public void Without_rethrow_an_exception_in_Update_is_logged_and_the_others_still_run()
     {
-        var logs = new ListLoggerFactory();
+        var logs = new RecordingLoggerProvider();
         using var w = new World(rethrow: false, logs);
         var bad = w.Add<Rec>("Bad");
         var good = w.Add<Rec>("Good");
@@ -268,7 +268,7 @@ public class LifecycleTests
         Assert.Equal(3, good.updates);
         Assert.Equal(3, bad.updates);
         Assert.Equal(3, w.Log.Count(e => e == "Bad.LateUpdate"));
-        Assert.Equal(3, logs.Entries.Count(e => e.level == Microsoft.Extensions.Logging.LogLevel.Error && e.error is InvalidOperationException { Message: "boom" }));
+        Assert.Equal(3, logs.Entries.Count(e => e.Level == Microsoft.Extensions.Logging.LogLevel.Error && e.Exception is InvalidOperationException { Message: "boom" }));
     }
 
     [Fact]
@@ -285,7 +285,7 @@ public class LifecycleTests
     [Fact]
     public void Without_rethrow_a_failing_OnEnable_or_OnDestroy_does_not_stop_the_rest()
     {
-        var logs = new ListLoggerFactory();
+        var logs = new RecordingLoggerProvider();
         using var w = new World(rethrow: false, logs);
         var p = w.Make("P", active: false);
         p.AddComponent<ThrowsOnEnable>();
@@ -303,7 +303,7 @@ public class LifecycleTests
         w.Frame();
         Assert.True(x.IsDestroyed);
         Assert.True(y.IsDestroyed);
-        Assert.Equal(2, logs.Entries.Count(e => e.level == Microsoft.Extensions.Logging.LogLevel.Error));
+        Assert.Equal(2, logs.Entries.Count(e => e.Level == Microsoft.Extensions.Logging.LogLevel.Error));
     }
 
     private sealed class ThrowsOnEnable : Component

@@ -6,10 +6,12 @@ namespace Eureka.Runtime.Tests.Core;
 public sealed class World : IDisposable
 {
     private readonly IDisposable scope;
+    private readonly ILoggerFactory? loggerFactory;
 
-    public World(bool rethrow = true, ILoggerFactory? logs = null)
+    public World(bool rethrow = true, RecordingLoggerProvider? logs = null)
     {
-        Engine = new Engine(new EngineOptions { RethrowExceptions = rethrow, LoggerFactory = logs });
+        loggerFactory = logs == null ? null : LoggerFactory.Create(b => b.SetMinimumLevel(LogLevel.Trace).AddProvider(logs));
+        Engine = new Engine(new EngineOptions { RethrowExceptions = rethrow, LoggerFactory = loggerFactory });
         Scene = Engine.CreateScene("t");
         scope = Engine.MakeCurrent();
     }
@@ -48,5 +50,6 @@ public sealed class World : IDisposable
     {
         scope.Dispose();
         Engine.Dispose();
+        loggerFactory?.Dispose();
     }
 }

@@ -82,7 +82,7 @@ public class BoundEventTests
         ev.Invoke();
 
         Assert.Equal(["Kept: Ping"], log);
-        var warnings = logs.Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.text).ToArray();
+        var warnings = logs.Entries.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToArray();
         Assert.Equal(["Bound call Ping skipped: Gone (Journal) is destroyed", "Bound call SetActive skipped: GoneObject is destroyed"], warnings);
     }
 
@@ -99,7 +99,7 @@ public class BoundEventTests
         ev.Invoke();
 
         Assert.Equal(["A: Ping"], log);
-        Assert.Contains(logs.Lines, l => l.level == LogLevel.Error);
+        Assert.Contains(logs.Entries, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

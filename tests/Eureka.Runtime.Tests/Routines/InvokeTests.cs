@@ -113,25 +113,25 @@ public class InvokeTests
     [Fact]
     public void An_unknown_operation_is_reported_and_nothing_is_scheduled()
     {
-        var logs = new ListLoggerFactory();
+        var logs = new RecordingLoggerProvider();
         using var w = new World(rethrow: false, logs);
         var c = w.Add<Caller>("C");
         c.Invoke("Missing", 0.1f);
         Assert.False(c.IsInvoking("Missing"));
-        Assert.Contains(logs.Entries, e => e.message.Contains("Missing"));
+        Assert.Contains(logs.Entries, e => e.Message.Contains("Missing"));
     }
 
     [Fact]
     public void Without_rethrow_a_failing_call_is_logged_and_repeats_go_on()
     {
-        var logs = new ListLoggerFactory();
+        var logs = new RecordingLoggerProvider();
         using var w = new World(rethrow: false, logs);
         var c = w.Add<Caller>("C");
         c.InvokeRepeating(nameof(Caller.Boom), 0.1f, 0.1f);
         c.InvokeRepeating(nameof(Caller.Tick), 0.1f, 0.1f);
         w.Frames(2, 0.1f);
         Assert.Equal([1, 2], c.FramesOf("Tick"));
-        Assert.Equal(2, logs.Entries.Count(e => e.error is InvalidOperationException { Message: "invoke" }));
+        Assert.Equal(2, logs.Entries.Count(e => e.Exception is InvalidOperationException { Message: "invoke" }));
     }
 
     [Fact]

@@ -360,7 +360,7 @@ public class RoutineTests
     [Fact]
     public void Without_rethrow_a_failing_routine_is_logged_and_ends_while_others_go_on()
     {
-        var logs = new ListLoggerFactory();
+        var logs = new RecordingLoggerProvider();
         using var w = new World(rethrow: false, logs);
         var h = w.Add<Hook>("H");
         IEnumerator Bad()
@@ -374,7 +374,7 @@ public class RoutineTests
         w.Frames(2, 0.1f);
         Assert.False(bad.IsRunning);
         Assert.Equal([0, 1, 2], frames);
-        Assert.Single(logs.Entries, e => e.error is InvalidOperationException { Message: "routine" });
+        Assert.Single(logs.Entries, e => e.Exception is InvalidOperationException { Message: "routine" });
     }
 
     [Fact]

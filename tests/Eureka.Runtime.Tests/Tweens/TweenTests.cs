@@ -336,7 +336,7 @@ public class TweenTests
     [Fact]
     public void Without_rethrow_a_failing_tween_is_killed_and_the_others_go_on()
     {
-        var logs = new ListLoggerFactory();
+        var logs = new RecordingLoggerProvider();
         using var w = new World(rethrow: false, logs);
         var good = new Box();
         var bad = Tween.To(() => 0f, _ => throw new InvalidOperationException("setter"), 1f, 1f);
@@ -344,6 +344,6 @@ public class TweenTests
         w.Frames(2, 0.125f);
         Assert.True(bad.isKilled);
         Assert.Equal(2.5f, good.v, 5);
-        Assert.Single(logs.Entries, e => e.error is InvalidOperationException { Message: "setter" });
+        Assert.Single(logs.Entries, e => e.Exception is InvalidOperationException { Message: "setter" });
     }
 }
