@@ -156,10 +156,8 @@ public abstract class Component
     {
         if (IsDestroyed) return;
         if (owner != null && owner.activeInHierarchy) DisableIfEnabled();
-        var engine = owner?.scene?.Engine;
         MarkDestroyed();
         owner?.DetachComponent(this);
-        engine?.Tweens.KillTarget(this);
     }
 
     internal void MarkDestroyed()

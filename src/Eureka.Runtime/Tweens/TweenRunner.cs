@@ -58,8 +58,11 @@ public sealed class TweenRunner
     public int KillTarget(object target, bool complete = false)
     {
         var n = 0;
-        foreach (var t in running.ToArray())
+        // By index over the tweens there now: a kill callback may add tweens, and removal waits for the update.
+        var count = running.Count;
+        for (var i = 0; i < count && i < running.Count; i++)
         {
+            var t = running[i];
             if (t.isKilled || t.Parent != null || !Equals(t.target, target)) continue;
             t.Kill(complete);
             n++;
@@ -70,8 +73,11 @@ public sealed class TweenRunner
     public int KillId(object id, bool complete = false)
     {
         var n = 0;
-        foreach (var t in running.ToArray())
+        // By index over the tweens there now: a kill callback may add tweens, and removal waits for the update.
+        var count = running.Count;
+        for (var i = 0; i < count && i < running.Count; i++)
         {
+            var t = running[i];
             if (t.isKilled || t.Parent != null || !Equals(t.id, id)) continue;
             t.Kill(complete);
             n++;
