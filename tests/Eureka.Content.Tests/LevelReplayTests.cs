@@ -1,11 +1,6 @@
-using System.Numerics;
 using Eureka.Game.Core;
-using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Scripting;
-using Eureka.Runtime;
 using Eureka.Runtime.Content;
-using Eureka.Runtime.Hosting;
-using Eureka.Runtime.Store;
 using Xunit.Abstractions;
 
 namespace Eureka.Content.Tests;
