@@ -106,7 +106,7 @@ public class RenderBenchmarks
         for (var x = brushX; x < brushX + 48; x++)
             mask.SetPixel(x, y, Color32.clear);
         mask.Apply();
-        return uploader.Get(mask);
+        return uploader.Get(mask)!;
     }
 
     /// <summary>The same stroke, sending the whole 1024 × 1024 texture.</summary>
@@ -119,7 +119,7 @@ public class RenderBenchmarks
             mask.SetPixel(x, y, Color32.clear);
         mask.MarkDirty(new RectInt(0, 0, mask.width, mask.height));
         mask.Apply();
-        return uploader.Get(mask);
+        return uploader.Get(mask)!;
     }
 
     [GlobalCleanup]

@@ -107,6 +107,8 @@ internal sealed class FrameRenderer : IDisposable
         }
         batch.Flush();
         Texts.EndFrame();
+        Pictures.EndFrame();
+        Uploader.Sweep();
     }
 
     private int MaskBitsFor(SpriteRenderer s)
@@ -130,7 +132,8 @@ internal sealed class FrameRenderer : IDisposable
         if (sprite.isBroken) return SpriteTexture.Whole(Builtins.Placeholder);
         if (sprite.texture is { } t)
         {
-            var gpu = Uploader.Get(t);
+            // A released texture belongs to something on its way out: draw it clear rather than stale.
+            var gpu = Uploader.Get(t) ?? Builtins.Clear;
             var r = sprite.rect;
             return new SpriteTexture(gpu, new Vector2(r.x / t.width, r.y / t.height), new Vector2(r.width / t.width, r.height / t.height));
         }

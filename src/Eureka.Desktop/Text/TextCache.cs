@@ -22,6 +22,7 @@ internal sealed class TextCache(GraphicsDevice device, TextLayout layout, Func<S
     }
 
     private readonly Dictionary<Key, Entry> entries = new();
+    private readonly List<Key> evicting = new();
     private int frame;
 
     public int Count => entries.Count;
@@ -52,11 +53,14 @@ internal sealed class TextCache(GraphicsDevice device, TextLayout layout, Func<S
     {
         frame++;
         if (frame % 60 != 0) return;
-        foreach (var (k, e) in entries.Where(x => frame - x.Value.LastUsed > KeepFrames).ToList())
+        foreach (var (k, e) in entries)
+            if (frame - e.LastUsed > KeepFrames) evicting.Add(k);
+        foreach (var k in evicting)
         {
-            e.Texture.Dispose();
+            entries[k].Texture.Dispose();
             entries.Remove(k);
         }
+        evicting.Clear();
     }
 
     public void Dispose()

@@ -130,6 +130,19 @@ public class DrawLines : Component, ITriggerHandler
         minPoint = -box.size / 2;
     }
 
+    /// <summary>The mask texture goes with the layer; a step still on the worker finds no texels and paints nothing.</summary>
+    public override void OnDestroy()
+    {
+        lock (gate)
+        {
+            generation++;
+            m_Colors = null;
+            clearPixels = new();
+        }
+        m_Texture?.Release();
+        m_Texture = null;
+    }
+
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (m_Colors == null) return;
