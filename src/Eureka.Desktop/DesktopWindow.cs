@@ -44,10 +44,10 @@ internal sealed class DesktopWindow : Game
             PreferredBackBufferHeight = options.Height,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             GraphicsProfile = GraphicsProfile.HiDef,
-            SynchronizeWithVerticalRetrace = options.ScreenshotPath == null,
+            SynchronizeWithVerticalRetrace = options.ScreenshotPath == null && options.Driver == null,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsFixedTimeStep = options.Driver == null;
+        TargetElapsedTime = TimeSpan.FromSeconds(FixedStep);
         IsMouseVisible = true;
         Window.Title = "Eureka";
         Window.AllowUserResizing = true;
@@ -73,6 +73,12 @@ internal sealed class DesktopWindow : Game
     }
 
     public FrameRenderer? Renderer => renderer;
+
+    private const float FixedStep = 1f / 60f;
+    private const int DriverDrawEvery = 4;
+
+    /// <summary>GPU textures the window holds: run-time textures, drawn pictures and texts.</summary>
+    private int GpuTextures => renderer == null ? 0 : renderer.Uploader.Count + renderer.Pictures.Count + renderer.Texts.Count;
 
     protected override void LoadContent()
     {
@@ -104,8 +110,15 @@ internal sealed class DesktopWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
-        ReadInput();
         var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (options.Driver is { } driver)
+        {
+            dt = FixedStep;
+            if (!driver.BeforeFrame(GpuTextures)) Exit();
+            // Every screen is still drawn, just not every frame of it: a soak of a thousand levels ends in a sitting.
+            if (engine.Time.frameCount % DriverDrawEvery != 0) SuppressDraw();
+        }
+        else ReadInput();
         engine.Pointer.BeginFrame();
         engine.Frame(dt);
         if (engine.QuitRequested) Exit();

@@ -25,6 +25,7 @@ public static class Program
         return cmd.Command switch
         {
             "check-content" => CheckContent(cmd),
+            "soak" => Soak(cmd),
             _ => Play(cmd),
         };
     }
@@ -50,6 +51,20 @@ public static class Program
         foreach (var e in errors) Console.WriteLine(e.ToString());
         if (errors.Count == 0) Console.WriteLine($"content is good: {root}");
         return errors.Count == 0 ? 0 : 1;
+    }
+
+    private static int Soak(CommandLine cmd)
+    {
+        var root = ContentRoot(cmd);
+        if (root == null || !Directory.Exists(root))
+        {
+            Console.Error.WriteLine($"eureka: content folder not found{(cmd.ContentDir != null ? $": {cmd.ContentDir}" : "")}");
+            return 2;
+        }
+        var levels = cmd.Levels ?? 1000;
+        if (!cmd.Window) return SoakRun.RunHeadless(root, Components(), levels, Console.Out);
+        using var logging = GameLogging.Create(null);
+        return SoakRun.RunWindow(root, Components(), levels, Console.Out, logging.CreateLogger("Eureka"));
     }
 
     private static int Play(CommandLine cmd)

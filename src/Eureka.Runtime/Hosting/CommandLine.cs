@@ -7,6 +7,7 @@ public sealed record CommandLine
         """
         usage: Eureka [options]
                Eureka check-content [--content DIR]
+               Eureka soak [--levels N] [--window] [--content DIR]
         options:
           --data-dir DIR          keep saves and logs in DIR
           --content DIR           read content from DIR
@@ -16,6 +17,8 @@ public sealed record CommandLine
           --level N               after the loader, open level N (of Mode0 unless --mode)
           --mode NAME             after the loader, open a level of mode NAME (Mode0 to Mode3)
           --ads KEY=VALUE,...     house-ad settings over content/config/ads.yaml (fill, latency, revenue, ...)
+          --levels N              soak: levels to play from their solutions (default 1000)
+          --window                soak: play them in the window rather than headless
           --help                  show this text
         """;
 
@@ -28,10 +31,12 @@ public sealed record CommandLine
     public int? Level { get; init; }
     public string? Mode { get; init; }
     public IReadOnlyList<KeyValuePair<string, string>>? Ads { get; init; }
+    public int? Levels { get; init; }
+    public bool Window { get; init; }
     public bool Help { get; init; }
     public string? Error { get; init; }
 
-    private static readonly string[] Commands = ["check-content"];
+    private static readonly string[] Commands = ["check-content", "soak"];
     private static readonly string[] Modes = ["Mode0", "Mode1", "Mode2", "Mode3"];
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -98,6 +103,18 @@ public sealed record CommandLine
                     result = result with { Level = level };
                     break;
                 }
+                case "--levels":
+                {
+                    if (i + 1 >= args.Count) return Fail("option '--levels' needs a number of levels");
+                    var v = args[++i];
+                    if (!int.TryParse(v, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n < 1 || n > 1_000_000)
+                        return Fail($"option '--levels' needs a number from 1 to 1000000, not '{v}'");
+                    result = result with { Levels = n };
+                    break;
+                }
+                case "--window":
+                    result = result with { Window = true };
+                    break;
                 case "--mode":
                 {
                     var v = Value();
