@@ -35,7 +35,8 @@ public sealed class SoakRun : IWindowDriver
     private int unsolved;
     private string? failure;
 
-    private readonly record struct Sample(int Levels, long Rss, long Heap, long Textures, int GpuTextures);
+    /// <summary>One checkpoint: resident and managed bytes, live run-time textures, GPU textures (-1 headless).</summary>
+    public readonly record struct Sample(int Levels, long Rss, long Heap, long Textures, int GpuTextures);
 
     public SoakRun(Engine engine, int levels, int levelCount, TextWriter output)
     {
@@ -264,7 +265,7 @@ public sealed class SoakRun : IWindowDriver
     }
 
     /// <summary>Each figure at the last checkpoint against the first; growth past the allowance is a problem.</summary>
-    private static List<string> Judge(List<Sample> samples)
+    public static List<string> Judge(IReadOnlyList<Sample> samples)
     {
         var problems = new List<string>();
         if (samples.Count < 2) return problems;
