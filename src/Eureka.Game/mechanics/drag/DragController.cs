@@ -78,7 +78,8 @@ public class DragController : IGame
                 if (!isLevelLayerMask) picked.GetComponent<DragableObj>()?.Dragging();
             }
         }
-        if (pointer.wentUp)
+        // A release that ends a press on the interface is no drop: the last dragged object stays where it lies.
+        if (pointer.wentUp && !pointer.pressOnInterface)
         {
             isDragging = false;
             if (dragTrans.Alive())
