@@ -156,6 +156,30 @@ public class DragTests
     }
 
     [Fact]
+    public void A_press_on_the_interface_does_not_drop_the_last_dragged_object_again_on_its_release()
+    {
+        using var s = new DragScene();
+        var bone = s.Thing("bone", 1, new Vector2(-3, -3));
+        s.Play.Step();
+        s.Drag(new Vector2(-3, -3), new Vector2(3, 3));
+        s.Play.Seconds(0.8f);
+        Assert.False(bone.autoMove);
+        s.Play.Add<Eureka.Game.Tests.Scripting.SensorTests.Cover>("cover");
+
+        s.Play.Host.Pointer.Press(new Vector2(1, 1));
+        s.Play.Step();
+        s.Play.Host.Pointer.Release();
+        var moved = false;
+        for (var i = 0; i < 20; i++)
+        {
+            s.Play.Step();
+            moved |= bone.autoMove;
+        }
+
+        Assert.False(moved, "the release of a press on the interface sent the bone back again");
+    }
+
+    [Fact]
     public void A_pinned_axis_does_not_follow_the_finger()
     {
         using var s = new DragScene();
