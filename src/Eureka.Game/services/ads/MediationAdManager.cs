@@ -352,6 +352,7 @@ public sealed class MediationAdManager : Component, IAdsController
             }
             ad = loaded;
             loadTime = Engine.DeviceClock.Now.ToUniversalTime();
+            MyDebug.Log("App-open ad loaded");
             // The launch decision is taken as soon as the ad is in, so an interstitial answering in the same frame cannot take its place.
             DecideLaunchAd();
         }));
