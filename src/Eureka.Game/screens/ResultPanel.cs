@@ -741,7 +741,7 @@ public sealed class ResultPanel : Panel
     /// <summary>Sets the win line from the level's localised text; a level without one keeps the line it gave.</summary>
     public void ChangeWinText(string str)
     {
-        var text = Loc.Get("/EndGame/Level" + (Game?.currentLevel ?? level).ToString(CultureInfo.InvariantCulture));
+        var text = Loc.Get(TextIds.WinLine(Game?.currentLevel ?? level));
         if (text.Length == 0) text = str ?? "";
         if (winText.Alive()) winText!.text = text;
     }
