@@ -340,6 +340,20 @@ public sealed class GameController : Component
         Controller.Instance?.SetUpHome();
     }
 
+    /// <summary>
+    /// The level asked for could not be built: rather than leave the player on an empty screen,
+    /// the game goes back to the home screen, where every level starts, and says why.
+    /// </summary>
+    public void LevelNotOpened()
+    {
+        MyDebug.LogWarning("Level " + currentLevel + " of " + currentMode + " could not be opened; back to the home screen");
+        isLevelDone = false;
+        canTap = true;
+        Close();
+        var text = Loc.Get(TextIds.LevelNotOpened);
+        MessagePanel.Instance?.SetUp(text.Length > 0 ? text : "This level could not be opened.");
+    }
+
     public void ToLevelMenu()
     {
         Engine.Time.timeScale = 1f;

@@ -15,7 +15,10 @@ public sealed class TextIdsPass : IContentPass
     {
         foreach (var table in TextTablesPass.Tables(check))
         {
-            var entries = TextTablesPass.Read(check, table, []);
+            var problems = new List<ContentError>();
+            var entries = TextTablesPass.Read(check, table, problems);
+            // A table that does not read is reported as such; its ids would only repeat it.
+            if (problems.Count > 0) continue;
             bool Has(string id) => entries.ContainsKey(id) || entries.ContainsKey(id.StartsWith('/') ? id[1..] : "/" + id);
 
             foreach (var id in TextIds.Screens().Where(id => !Has(id)))
