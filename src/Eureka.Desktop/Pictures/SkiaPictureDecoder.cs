@@ -53,7 +53,7 @@ public sealed class SkiaPictureDecoder : IPictureDecoder
         using var codec = SKCodec.Create(data);
         if (codec == null)
         {
-            problem = "it could not be decoded";
+            problem = "its data is damaged, cut short or of a kind the game does not read";
             return null;
         }
         var info = codec.Info;
@@ -63,7 +63,7 @@ public sealed class SkiaPictureDecoder : IPictureDecoder
             return null;
         }
         var bitmap = SKBitmap.Decode(codec);
-        if (bitmap == null) problem = "it could not be decoded";
+        if (bitmap == null) problem = "its pixels are damaged or cut short";
         return bitmap;
     }
 

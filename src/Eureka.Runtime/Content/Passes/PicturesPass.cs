@@ -20,7 +20,7 @@ public sealed class PicturesPass : IContentPass
             foreach (var p in problems) check.Report(file, p.Line, p.Column, p.Message);
             if (bytes == null) continue;
             if (!PictureInfo.TryReadSize(full, out _, out _, out var sizeProblem)) check.Report(file, 0, 0, sizeProblem!);
-            else if (check.Pictures?.Decode(extension, bytes) is { } why) check.Report(file, 0, 0, $"the picture cannot be decoded: {why}");
+            else if (check.Pictures?.Decode(extension, bytes) is { } why) check.Report(file, 0, 0, $"the picture cannot be drawn: {why}");
         }
     }
 }
