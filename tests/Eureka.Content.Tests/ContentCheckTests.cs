@@ -72,7 +72,7 @@ public sealed class ContentCheckTests : IDisposable
         { "a text id missing", ["levels/Mode0/2.yaml:2:5: text '/Hint/Level2' is missing from texts/en.yaml"] },
         { "a broken sound", ["sounds/click.sound:2:1: bad YAML: While parsing a node, did not find expected node content."] },
         { "a bad field in a sound", ["sounds/click.sound:3:5: unknown key 'colour'"] },
-        { "a sound of 100000 seconds", ["sounds/click.sound:3:12: a note ends at 100000 s; a sound may last at most 120 s"] },
+        { "a sound of 100000 seconds", ["sounds/click.sound:3:12: a note ends at 100000.05 s; a sound may last at most 120 s"] },
         { "a sound too long", ["sounds/click.sound:1:9: expected a number from 0 to 120, found '100000'"] },
         { "too many voices", ["sounds/click.sound:1:1: 17 voices; a sound may have at most 16"] },
         { "a broken SVG", ["pictures/dot.svg:2:25: bad SVG: The 'circle' start tag on line 2 position 16 does not match the end tag of 'svg'"] },

@@ -99,14 +99,14 @@ public static class SoundDescriptionReader
         // Rendering costs memory by the clip's length and time by every note's; both are held to what a game sound needs.
         void CheckBounds()
         {
-            if (d.length > MaxSeconds && lengthNode != null) Error(lengthNode, $"the sound lasts {d.length:0.##} s; a sound may last at most {MaxSeconds} s");
+            if (d.length > MaxSeconds && lengthNode != null) Error(lengthNode, $"the sound lasts {(double)d.length:0.##} s; a sound may last at most {MaxSeconds} s");
             if (d.voices.Count > MaxVoices) Error(root, $"{d.voices.Count} voices; a sound may have at most {MaxVoices}");
             var notes = d.voices.Sum(v => v.notes.Count);
             if (notes > MaxNotes) Error(root, $"{notes} notes; a sound may have at most {MaxNotes}");
             foreach (var (voice, node) in noteNodes)
             {
                 var end = voice.notes.Count == 0 ? 0f : voice.notes.Max(n => n.start + n.length) + voice.release;
-                if (end > MaxSeconds) Error(node, $"a note ends at {end:0.##} s; a sound may last at most {MaxSeconds} s");
+                if (end > MaxSeconds) Error(node, $"a note ends at {(double)end:0.##} s; a sound may last at most {MaxSeconds} s");
             }
         }
 

@@ -47,7 +47,8 @@ public static partial class SvgReferences
                 else if (OutsideUrl(value) is { } url)
                 {
                     Problem(problems, attribute, url);
-                    attribute.Remove();
+                    // "none" is what fill, stroke, filter, mask and clip-path take for nothing at all.
+                    attribute.Value = UrlPattern().Replace(attribute.Value, m => IsOwn(Target(m)) ? m.Value : "none");
                 }
             }
             if (element.Name.LocalName == "style" && (element.Value.Contains("@import", StringComparison.OrdinalIgnoreCase) || OutsideUrl(element.Value) != null))
@@ -69,11 +70,13 @@ public static partial class SvgReferences
         if (!value.Contains("url(", StringComparison.OrdinalIgnoreCase)) return null;
         foreach (Match m in UrlPattern().Matches(value))
         {
-            var target = m.Groups[1].Value.Trim().Trim('\'', '"').Trim();
+            var target = Target(m);
             if (!IsOwn(target)) return target;
         }
         return null;
     }
+
+    private static string Target(Match m) => m.Groups[1].Value.Trim().Trim('\'', '"').Trim();
 
     private static void Problem(List<PictureProblem> problems, IXmlLineInfo at, string target)
     {
