@@ -43,7 +43,7 @@ public sealed class BrokenLevelTests : IDisposable
         Assert.Null(s.ShownLevel);
         var box = MessagePanel.Instance!;
         Assert.True(box.IsShown, why);
-        Assert.Equal("This level could not be opened. Try another one!", box.messageText!.text);
+        Assert.Equal("Sorry, this level could not be opened.", box.messageText!.text);
         Assert.Contains(s.Log, m => m.StartsWith("Level Mode0/1 ", StringComparison.Ordinal));
 
         box.Close();
