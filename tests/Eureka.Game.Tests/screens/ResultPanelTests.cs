@@ -15,6 +15,10 @@ public sealed class ResultPanelTests
 {
     private static ResultPanel Win => ResultPanel.Instance!;
 
+    private static BonusClaim Bonus => Win.Bonus!;
+
+    private static EraserRewardBar Bar => Win.Bar!;
+
     private static bool Shown(SceneObject? o) => o is { activeInHierarchy: true };
 
     /// <summary>The game with the switches the remote configuration would set, a long main line and three packs.</summary>
@@ -57,7 +61,7 @@ public sealed class ResultPanelTests
         Assert.Equal(paid, Coins(s));
         Assert.Equal(paid, s.Store.GetInt("Coin", 0));
         Assert.True(Shown(Win.nextBigBtn));
-        Assert.False(Shown(Win.rndExp));
+        Assert.False(Shown(Bonus.rndExp));
     }
 
     [Fact]
@@ -67,24 +71,24 @@ public sealed class ResultPanelTests
         for (var claim = 1; claim <= 3; claim++)
         {
             WinAt(s, 12);
-            Assert.False(Shown(Win.adsIco));
+            Assert.False(Shown(Bonus.adsIco));
             Win.Close();
             s.Seconds(0.5f);
         }
         var before = Coins(s);
 
         WinAt(s, 12);
-        Assert.True(Shown(Win.adsIco));
-        Assert.True(Shown(Win.btnX2Exp));
+        Assert.True(Shown(Bonus.adsIco));
+        Assert.True(Shown(Bonus.btnX2Exp));
         s.Host.StepUntil(() => Win.canClick, 120, "the buttons");
-        Win.SetCurrentScale(2);
-        Win.OnClickExp();
+        Bonus.SetCurrentScale(2);
+        Bonus.OnClickExp();
         s.Seconds(3f);
 
         Assert.Equal(before, Coins(s));
-        Assert.False(Win.isRnd);
+        Assert.False(Bonus.isRnd);
         Assert.True(Win.IsShown);
-        Assert.Equal(1.1f, Win.pointer!.speed);
+        Assert.Equal(1.1f, Bonus.pointer!.speed);
     }
 
     [Fact]
@@ -92,23 +96,23 @@ public sealed class ResultPanelTests
     {
         using var s = Launch(spin: true, before: st => st.SetInt("Remote_Pack", 1));
         WinAt(s, 24);
-        var pointer = Win.pointer!;
+        var pointer = Bonus.pointer!;
         pointer.speed = 0f;
         // Hold the pointer over the second cell of the strip, the x3.
-        var cell = Win.rndExp!.transform.Find("Cell1")!.gameObject.GetComponent<RectTransform>()!;
+        var cell = Bonus.rndExp!.transform.Find("Cell1")!.gameObject.GetComponent<RectTransform>()!;
         pointer.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(cell.anchoredPosition.X, pointer.GetComponent<RectTransform>()!.anchoredPosition.Y);
         s.Step(2);
 
-        Assert.Equal(3, Win.currentGemScale);
-        Assert.EndsWith("+ 45", Win.claimText!.text);
-        Assert.False(Shown(Win.adsIco));
+        Assert.Equal(3, Bonus.currentGemScale);
+        Assert.EndsWith("+ 45", Bonus.claimText!.text);
+        Assert.False(Shown(Bonus.adsIco));
 
         s.Host.StepUntil(() => Win.canClick, 120, "the buttons");
-        Win.OnClickExp();
-        Assert.True(Win.isRnd);
-        Assert.Equal(Win.deActiveCol, Win.btnClaimIMG!.color);
+        Bonus.OnClickExp();
+        Assert.True(Bonus.isRnd);
+        Assert.Equal(Bonus.deActiveCol, Bonus.btnClaimIMG!.color);
         Assert.Contains(RewardEffect.Instance!.Icons, i => i.gameObject.activeSelf);
-        Win.OnClickExp();
+        Bonus.OnClickExp();
         s.Seconds(2.4f);
         Assert.Equal(45, Coins(s));
         Assert.Contains("effect SpinDone 1", s.Audio.Events);
@@ -129,13 +133,13 @@ public sealed class ResultPanelTests
         });
 
         WinAt(s, 15);
-        Assert.True(Shown(Win.progessObj));
-        Assert.Equal(0.9f, Win.progressExp!.fillAmount, 3);
+        Assert.True(Shown(Bar.progessObj));
+        Assert.Equal(0.9f, Bar.progressExp!.fillAmount, 3);
         Assert.Equal(100, s.Store.GetInt("progress", -1));
         s.Audio.Events.Clear();
         s.Seconds(1.6f);
 
-        Assert.Equal(1f, Win.progressExp.fillAmount);
+        Assert.Equal(1f, Bar.progressExp.fillAmount);
         Assert.Contains("effect finished 1", s.Audio.Events);
         Assert.Equal(1, s.Store.GetInt("tier", 0));
         Assert.Equal(0, s.Store.GetInt("progress", -1));
@@ -155,7 +159,7 @@ public sealed class ResultPanelTests
         s.Seconds(1.5f);
 
         Assert.Equal(stored, s.Store.GetInt("progress", -99));
-        Assert.Equal(level is > 5 and < 87, Shown(Win.progessObj));
+        Assert.Equal(level is > 5 and < 87, Shown(Bar.progessObj));
     }
 
     [Fact]
@@ -223,7 +227,7 @@ public sealed class ResultPanelTests
         Assert.Equal(1, s.Store.GetInt("IsUnlockByLevel2", 0));
         Assert.Equal(1, s.Store.GetInt("notiShop", 0));
         Assert.True(Shown(Win.nextBigBtn));
-        Assert.False(Shown(Win.rndExp));
+        Assert.False(Shown(Bonus.rndExp));
         Assert.False(s.Game.canTap);
     }
 
@@ -237,7 +241,7 @@ public sealed class ResultPanelTests
         WinAt(s, 30);
         Assert.True(intro.IsShown);
         Assert.False(Shown(Win.nextBigBtn));
-        Assert.False(Shown(Win.btnX2Exp));
+        Assert.False(Shown(Bonus.btnX2Exp));
 
         intro.ClosePanel();
         s.Step();
