@@ -91,7 +91,7 @@ public sealed class BonusClaim : Component
         // The pointer changes cells a few times a second; the text is rebuilt only then.
         if (amount == shownClaim && claimText!.text.Length > 0) return;
         shownClaim = amount;
-        claimText!.text = ResultPanel.Text("/Common/ClaimText", "Claim") + " + " + amount.ToString(CultureInfo.InvariantCulture);
+        claimText!.text = Loc.Get("/Common/ClaimText", "Claim") + " + " + amount.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The claim button: at once while the claim is free, else after a watched advertisement.</summary>

@@ -38,9 +38,6 @@ public sealed class ResultPanel : Panel
     /// <summary>The level line: the word for level and the shown level number.</summary>
     public Label? normalModeText;
 
-    /// <summary>The level line shown at the end of a pack.</summary>
-    public Label? levelText;
-
     /// <summary>The coin counter strip; shown when the shop is on.</summary>
     public SceneObject? coinBar;
 
@@ -52,22 +49,6 @@ public sealed class ResultPanel : Panel
     public SceneObject? replayBtn;
     public SceneObject? normalModeBtn;
     public SceneObject? getMoreHintBtn;
-
-    /// <summary>The choices shown at the end of a pack.</summary>
-    public SceneObject? selectPackObj;
-    public SceneObject? selectLevelObj;
-
-    /// <summary>The pack notice's box.</summary>
-    public SceneObject? packShow;
-
-    /// <summary>The pack notice's advertisement mark.</summary>
-    public SceneObject? adsIcon;
-
-    /// <summary>The pack notice's picture.</summary>
-    public Image? iconIMG;
-
-    /// <summary>The picture of each pack.</summary>
-    public List<Sprite> iconPAck = new();
 
     /// <summary>The decline button of the bonus, shown after <see cref="showLoseIt"/> seconds.</summary>
     public SceneObject? btnLoseIt;
@@ -97,10 +78,8 @@ public sealed class ResultPanel : Panel
     /// <summary>The level the screen was opened for.</summary>
     [NonSerialized] public int level;
 
-    [NonSerialized] private bool packStarting;
-
     private const string OpenTrigger = "open";
-    private const string CloseButtonsTrigger = "close";
+    internal const string CloseButtonsTrigger = "close";
 
     protected override void Register() => Current.Value ??= this;
 
@@ -127,8 +106,6 @@ public sealed class ResultPanel : Panel
 
     private int WonLevel => Game?.currentLevel ?? level;
 
-    private int PackStartLevel => Engine.Store.GetInt(PrefKeys.StartStory, 30);
-
     /// <summary>The coin unit of this screen: 5 for levels 1 to 10, 10 for 11 to 20, and so on.</summary>
     public static int CoinUnit(int loaderLevel) => (loaderLevel - 1) / 10 * 5 + 5;
 
@@ -137,15 +114,15 @@ public sealed class ResultPanel : Panel
     /// <summary>More than two chest keys are owned.</summary>
     public bool hasEnouKey => PrefInfo.GetKeyOwned > 2;
 
-    /// <summary>The multiplied bonus beside the panel; absent from a screen built without one.</summary>
+    // The parts beside the panel: the bonus, the reward bar, and the pack notice with the end-of-pack
+    // choices. A screen built without one of them does without it.
     public BonusClaim? Bonus => bonus.Alive() ? bonus : bonus = GetComponent<BonusClaim>();
+    public EraserRewardBar? Bar => bar.Alive() ? bar : bar = GetComponent<EraserRewardBar>();
+    public WinScreenPacks? Packs => packs.Alive() ? packs : packs = GetComponent<WinScreenPacks>();
 
     [NonSerialized] private BonusClaim? bonus;
-
-    /// <summary>The eraser-reward bar beside the panel; absent from a screen built without one.</summary>
-    public EraserRewardBar? Bar => bar.Alive() ? bar : bar = GetComponent<EraserRewardBar>();
-
     [NonSerialized] private EraserRewardBar? bar;
+    [NonSerialized] private WinScreenPacks? packs;
 
     private bool LastPackLevel => Game is { } gc && gc.packLength == gc.currentPackLevel + 1;
 
@@ -165,7 +142,7 @@ public sealed class ResultPanel : Panel
             Level = won,
             LoaderLevel = LoaderLevel,
             Unlocked = Unlocked,
-            PackStartLevel = PackStartLevel,
+            PackStartLevel = Engine.Store.GetInt(PrefKeys.StartStory, 30),
             PackBadgeLevel = Engine.Store.GetInt(PrefKeys.ShowStory, 20),
             PackCount = Loader?.PACKLENGTH ?? 0,
             PackNoticeGiven = Engine.Store.GetInt(PrefKeys.ShowPack(won), 0) != 0,
@@ -177,7 +154,6 @@ public sealed class ResultPanel : Panel
     public void SetUp(int level, long earnedCoin)
     {
         this.level = level;
-        packStarting = false;
         if (nativeAdsCG.Alive())
         {
             Tween.Kill(nativeAdsCG!);
@@ -188,6 +164,7 @@ public sealed class ResultPanel : Panel
         if (anim.Alive()) anim!.enabled = true;
 
         Bonus?.Prepare();
+        Packs?.Prepare();
         isUnlockAll = IsEveryEraserOwned();
         Bar?.Prepare(LoaderLevel);
         canClick = isUnlockAll;
@@ -196,7 +173,7 @@ public sealed class ResultPanel : Panel
         Set(coinBar, PrefInfo.IsShowShop);
         if (Game is { } gc) gc.canTap = false;
 
-        foreach (var o in new[] { selectPackObj, selectLevelObj, nextBigBtn, packShow, nextBtn2, btnLoseIt })
+        foreach (var o in new[] { nextBigBtn, nextBtn2, btnLoseIt })
             Set(o, false);
 
         var packEnd = (Loader?.currentMode ?? 0) != 0 && LastPackLevel;
@@ -212,7 +189,7 @@ public sealed class ResultPanel : Panel
         StartRoutine(Opening());
         SoundManager.Instance?.PlaySFX(SFX.firework, 0.5f);
         EffectManager.Instance?.PlayFireWork();
-        if (normalModeText.Alive()) normalModeText!.text = Text("/Common/LevelText", "Level") + " " + ShownLevel().ToString(CultureInfo.InvariantCulture);
+        if (normalModeText.Alive()) normalModeText!.text = Loc.Get("/Common/LevelText", "Level") + " " + ShownLevel().ToString(CultureInfo.InvariantCulture);
         MediationAdManager.Instance?.ReLoadBanner();
     }
 
@@ -253,14 +230,7 @@ public sealed class ResultPanel : Panel
 
     private void Carry(WinScreenPlan plan)
     {
-        var won = WonLevel;
-        if (plan.ShowPackEnd)
-        {
-            Set(selectPackObj, true);
-            Set(selectLevelObj, true);
-            if (Game is { } gc) Engine.Store.SetInt(PrefKeys.PackDone(gc.currentPack), 1);
-            if (levelText.Alive()) levelText!.text = Text("/Common/LevelText", "Level") + " " + (Game?.GetFakeLevel2(false, GameMode.Mode0) ?? 1).ToString(CultureInfo.InvariantCulture);
-        }
+        if (plan.ShowPackEnd) Packs?.ShowPackEnd();
         if (plan.ShowNext) Set(nextBigBtn, true);
         if (plan.OfferBonus)
         {
@@ -268,17 +238,8 @@ public sealed class ResultPanel : Panel
             Bonus?.Offer();
         }
         if (plan.AnnouncePacks) Engine.Store.SetInt(PrefKeys.NotiPack, 1);
-        if (plan.MarkPackNotice)
-        {
-            Engine.Store.SetInt(PrefKeys.ShowPack(won), 1);
-            Set(adsIcon, plan.PackAdMark);
-        }
-        if (plan.PackNotice is { } pack)
-        {
-            if (iconIMG.Alive() && pack < iconPAck.Count) iconIMG!.sprite = iconPAck[pack];
-            Set(packShow, true);
-            Tween.DelayedCall(1.5f, () => PackIntroductionPanel.Instance?.ShowPackIntroduction(pack)).SetTarget(this);
-        }
+        if (plan.MarkPackNotice) Packs?.MarkNotice(WonLevel, plan.PackAdMark);
+        if (plan.PackNotice is { } pack) Packs?.Announce(pack);
         if (plan.EraserNotice is { } eraser) EraserNotice(eraser);
     }
 
@@ -299,11 +260,9 @@ public sealed class ResultPanel : Panel
     /// <summary>Shows the big next button when a notice was put away and nothing else leads on.</summary>
     public void ShowWayOn()
     {
-        if (Bonus is { IsOffered: true } || Shown(selectPackObj) || Shown(packShow)) return;
+        if (Bonus is { IsOffered: true } || Packs is { LeadsOn: true }) return;
         Set(nextBigBtn, true);
     }
-
-    private static bool Shown(SceneObject? o) => o.Alive() && o!.activeSelf;
 
     public void EnableClick() => canClick = true;
 
@@ -318,18 +277,13 @@ public sealed class ResultPanel : Panel
             Close();
             return;
         }
-        StartRoutine(NextRoutine(false));
+        StartRoutine(NextRoutine());
     }
 
-    private IEnumerator NextRoutine(bool isPack)
+    private IEnumerator NextRoutine()
     {
         FadeEffect.Instance?.FadeIn(null, 0.2f);
         yield return new WaitForSecondsRealtime(0.2f);
-        if (isPack)
-        {
-            PlayingPack();
-            yield break;
-        }
         MoveOn();
         Click();
         if (Engine.Store.GetInt(PrefKeys.RemoteInternet2, 0) == 1)
@@ -424,29 +378,10 @@ public sealed class ResultPanel : Panel
         {
             if (!ok) return;
             if (anim.Alive()) anim!.enabled = false;
-            MessagePanel.Instance?.SetUp(Text("/Common/YouReceived", "You received a hint!"), Text("/Common/CongratulationText", "CONGRATULATIONS"));
+            MessagePanel.Instance?.SetUp(Loc.Get("/Common/YouReceived", "You received a hint!"), Loc.Get("/Common/CongratulationText", "CONGRATULATIONS"));
             CoinManager.Instance?.AddHint(1);
             RemoteServicesManager.Instance?.LogEvent("REWARDAD_ENDGAME");
         });
-    }
-
-    public void PlayNormalMode()
-    {
-        Click();
-        Close();
-        var gc = Game;
-        if (gc == null) return;
-        var count = Loader?.GetTotalLevel(0) ?? 0;
-        if (Engine.Store.GetInt(PrefKeys.FakeLevel(GameMode.Mode0), count) > count)
-        {
-            gc.AddFakeLv();
-            gc.SetUp(gc.RandomLevelIndex(GameMode.Mode0), GameMode.Mode0);
-            Engine.Store.SetInt(PrefKeys.RandomLevel(GameMode.Mode0), 1);
-        }
-        else
-        {
-            gc.SetUp(gc.GetFakeLevel2(false, GameMode.Mode0), GameMode.Mode0);
-        }
     }
 
     public void PlayChallengeMode()
@@ -459,78 +394,15 @@ public sealed class ResultPanel : Panel
         Game?.SetUp(PrefInfo.GetTotalUnlockedLevel(mode), mode);
     }
 
-    public void ShowPack()
-    {
-        Click();
-        LevelPackManager.Instance?.SetUp();
-    }
-
-    /// <summary>Puts the pack notice away; the plain way on takes its place.</summary>
-    public void PackLater()
-    {
-        if (packShow.Alive() && packShow!.GetComponent<Animator>() is { } a && a.HasTransitionOn(CloseButtonsTrigger)) a.SetTrigger(CloseButtonsTrigger);
-        Set(packShow, false);
-        ShowWayOn();
-    }
-
-    public void OnClickPack()
-    {
-        Click();
-        if (PrefInfo.IsShowChest && hasEnouKey)
-        {
-            Click();
-            OpenChestPanel(false);
-            Close();
-            return;
-        }
-        StartRoutine(NextRoutine(true));
-    }
-
-    /// <summary>Starts the pack announced on this screen, behind the curtain; every pack but the first asks for an advertisement once.</summary>
-    public void PlayingPack()
-    {
-        if (packStarting) return;
-        var l = WonLevel;
-        var s = PackStartLevel;
-        var pack = (l - s) / 10;
-        if (l != s && Engine.Store.GetInt(PrefKeys.UnlockAllPack, 0) != 1)
-        {
-            var master = MasterControl.Instance;
-            if (master == null) return;
-            master.ShowRewardedAd(ok =>
-            {
-                if (!ok || packStarting || !this.Alive()) return;
-                StartPack(pack, paid: true);
-            });
-            return;
-        }
-        StartPack(pack, paid: false);
-    }
-
-    private void StartPack(int pack, bool paid)
-    {
-        packStarting = true;
-        void Go()
-        {
-            Engine.Store.SetInt(PrefKeys.NotiPack, 0);
-            if (paid) Engine.Store.SetInt(PrefKeys.PackOpen(pack), 1);
-            LevelPackManager.Instance?.PlayPack(pack);
-            if (paid)
-            {
-                RemoteServicesManager.Instance?.LogEvent("ADS_REWARD_PACK");
-                RemoteServicesManager.Instance?.LogEvent("ADS_REWARD_PACK_" + pack.ToString("000", CultureInfo.InvariantCulture));
-            }
-            Close();
-        }
-        BehindCurtain(Go);
-    }
-
     // A curtain already closing (the next routine's) hides the change; a second fade would be dropped.
-    private static void BehindCurtain(Action change)
+    internal static void BehindCurtain(Action change)
     {
         if (FadeEffect.Instance is { isActiveAndEnabled: true, isOnPlay: false } fade) fade.FadeIn(change, 0.2f);
         else change();
     }
+
+    /// <summary>Starts the pack announced on this screen; the door for the pack introduction and the chest room.</summary>
+    public void PlayingPack() => Packs?.PlayingPack();
 
     /// <summary>Pays the coins of the win when the end screen is skipped.</summary>
     public void SkipEndGame() => CoinManager.Instance?.AddCoin(Game?.currentEarnedCoin ?? 0);
@@ -573,12 +445,5 @@ public sealed class ResultPanel : Panel
     private static void Set(SceneObject? o, bool shown)
     {
         if (o.Alive()) o!.SetActive(shown);
-    }
-
-    /// <summary>The localised text of <paramref name="id"/>, or the fallback when the language has none.</summary>
-    public static string Text(string id, string fallback)
-    {
-        var t = Loc.Get(id);
-        return t.Length > 0 ? t : fallback;
     }
 }

@@ -19,6 +19,8 @@ public sealed class ResultPanelTests
 
     private static EraserRewardBar Bar => Win.Bar!;
 
+    private static WinScreenPacks Packs => Win.Packs!;
+
     private static bool Shown(SceneObject? o) => o is { activeInHierarchy: true };
 
     /// <summary>The game with the switches the remote configuration would set, a long main line and three packs.</summary>
@@ -255,23 +257,23 @@ public sealed class ResultPanelTests
         using var s = Launch(before: st => st.SetInt("Remote_Pack", 1));
 
         WinAt(s, 30);
-        Assert.True(Shown(Win.packShow));
-        Assert.False(Shown(Win.adsIcon));
+        Assert.True(Shown(Packs.packShow));
+        Assert.False(Shown(Packs.adsIcon));
         Assert.Equal(1, s.Store.GetInt("ShowPack30", 0));
         Assert.Equal(1, s.Store.GetInt("notiPack", 0));
         Win.Close();
         s.Seconds(0.5f);
 
         WinAt(s, 30);
-        Assert.False(Shown(Win.packShow));
+        Assert.False(Shown(Packs.packShow));
         Assert.True(Shown(Win.nextBigBtn));
         Win.Close();
         s.Seconds(0.5f);
 
         WinAt(s, 40);
-        Assert.True(Shown(Win.packShow));
-        Assert.True(Shown(Win.adsIcon));
-        Assert.Equal("pack-1", Win.iconIMG!.sprite!.name);
+        Assert.True(Shown(Packs.packShow));
+        Assert.True(Shown(Packs.adsIcon));
+        Assert.Equal("pack-1", Packs.iconIMG!.sprite!.name);
     }
 
     [Fact]
@@ -285,8 +287,8 @@ public sealed class ResultPanelTests
 
         WinAt(s, 40);
 
-        Assert.True(Shown(Win.packShow));
-        Assert.False(Shown(Win.adsIcon));
+        Assert.True(Shown(Packs.packShow));
+        Assert.False(Shown(Packs.adsIcon));
         Assert.Equal(0, s.Store.GetInt("notiPack", 0));
     }
 
@@ -298,8 +300,8 @@ public sealed class ResultPanelTests
         WinAt(s, 30);
         var plays = s.Game.playCount;
 
-        Win.OnClickPack();
-        Win.OnClickPack();
+        Packs.OnClickPack();
+        Packs.OnClickPack();
         s.Step();
         Assert.False(s.Game.ISPACK);
         s.Host.StepUntil(() => s.Game.ISPACK, 120, "the pack");
@@ -318,7 +320,7 @@ public sealed class ResultPanelTests
         LevelPackManager.Instance!.levelContain.Add(2);
         WinAt(s, 40);
 
-        Win.OnClickPack();
+        Packs.OnClickPack();
         s.Seconds(2f);
 
         Assert.False(s.Game.ISPACK);
