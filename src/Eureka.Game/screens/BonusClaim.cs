@@ -4,7 +4,6 @@ using Eureka.Game.Economy;
 using Eureka.Game.Services;
 using Eureka.Game.UI;
 using Eureka.Runtime;
-using Eureka.Runtime.Rendering;
 using Eureka.Runtime.UI;
 
 namespace Eureka.Game.Screens;

@@ -1,22 +1,22 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Eureka.Game.Core;
 using Eureka.Game.Economy;
 using Eureka.Game.Services;
 using Eureka.Game.UI;
 using Eureka.Runtime;
 using Eureka.Runtime.Animation;
-using Eureka.Runtime.Rendering;
 using Eureka.Runtime.Tweens;
 using Eureka.Runtime.UI;
 
 namespace Eureka.Game.Screens;
 
 /// <summary>
-/// The win screen: fireworks, the level's line, the coin reward, the multiplied bonus under the
-/// swinging pointer, the eraser-reward bar, the pack and eraser notices, and the ways on.
-/// Buttons wait for <see cref="canClick"/>, which the opening routine or the reward bar sets.
+/// The win screen: fireworks, the level's line, the coin reward, the eraser notice and the ways on.
+/// The multiplied bonus (<see cref="BonusClaim"/>), the eraser-reward bar (<see cref="EraserRewardBar"/>)
+/// and the packs (<see cref="WinScreenPacks"/>) sit beside it; <see cref="WinScreenPlan"/> decides
+/// which buttons and notices a win gets. Buttons wait for <see cref="canClick"/>, which the opening
+/// routine or the reward bar sets.
 /// </summary>
 public sealed class ResultPanel : Panel
 {
