@@ -50,6 +50,12 @@ public sealed class BonusClaim : Component
 
     private ResultPanel? Panel => panel ??= GetComponent<ResultPanel>();
 
+    public override void Awake()
+    {
+        // Content that puts this part anywhere else gets a screen that silently lacks it.
+        if (Panel == null) MyDebug.LogWarning(name + ": " + nameof(BonusClaim) + " does nothing without a ResultPanel on the same object");
+    }
+
     /// <summary>The bonus is on offer on this screen.</summary>
     public bool IsOffered => btnX2Exp.Alive() && btnX2Exp!.activeSelf;
 

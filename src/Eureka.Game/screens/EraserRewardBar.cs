@@ -34,6 +34,12 @@ public sealed class EraserRewardBar : Component
 
     private ResultPanel? Panel => panel ??= GetComponent<ResultPanel>();
 
+    public override void Awake()
+    {
+        // Content that puts this part anywhere else gets a screen that silently lacks it.
+        if (Panel == null) MyDebug.LogWarning(name + ": " + nameof(EraserRewardBar) + " does nothing without a ResultPanel on the same object");
+    }
+
     private bool HasNextTier => PrefInfo.GetTier + 1 < tierSprite.Count;
 
     /// <summary>Starts the bar of a new screen from the loader's level, hidden until the screen shows it.</summary>

@@ -43,6 +43,12 @@ public sealed class WinScreenPacks : Component
 
     private ResultPanel? Panel => panel ??= GetComponent<ResultPanel>();
 
+    public override void Awake()
+    {
+        // Content that puts this part anywhere else gets a screen that silently lacks it.
+        if (Panel == null) MyDebug.LogWarning(name + ": " + nameof(WinScreenPacks) + " does nothing without a ResultPanel on the same object");
+    }
+
     private static GameController? Game => GameController.Instance;
 
     /// <summary>A choice or a notice of this component leads on from the screen.</summary>
