@@ -80,7 +80,7 @@ public sealed record WinScreenPlan
         if (level < start && spinOrNoShop)
             return bonusOrEraser with { AnnouncePacks = announce };
 
-        // Below the start level with the shop on, the next button and the eraser notice come first.
+        // Below the start level, with the shop on and the spin off, the next button and the eraser notice come first.
         var before = level < start ? nextWithEraser : plan;
         var packDue = start + f.PackCount * 10 + 1 >= f.Unlocked
             && (level - start) % 10 == 0
@@ -94,6 +94,7 @@ public sealed record WinScreenPlan
                 AnnouncePacks = announce || !f.EveryPackUnlocked,
                 // The first pack and an unlocked set cost no advertisement.
                 PackAdMark = level != start && !f.EveryPackUnlocked,
+                // A level a multiple of ten below the start is marked, but only one from the start on shows a notice.
                 PackNotice = level < start ? null : Math.Max(0, (level - start) / 10),
             };
         }
