@@ -314,6 +314,35 @@ public sealed class ResultPanelTests
     }
 
     [Fact]
+    public void The_last_level_of_a_pack_offers_the_packs_or_the_main_line_and_the_main_line_takes_the_player_back()
+    {
+        using var s = Launch(before: st => st.SetInt("Remote_Pack", 1));
+        WinAt(s, 30);
+        Packs.OnClickPack();
+        s.Host.StepUntil(() => s.Game.ISPACK, 120, "the pack");
+        s.Seconds(1f);
+        s.Game.currentPackLevel = s.Game.packLength - 1;
+
+        Win.SetUp(s.Game.currentLevel, 0);
+        s.Step();
+
+        Assert.True(Shown(Packs.selectPackObj));
+        Assert.True(Shown(Packs.selectLevelObj));
+        Assert.False(Shown(Win.nextBigBtn));
+        Assert.False(Shown(Bonus.btnX2Exp));
+        Assert.Equal(1, s.Store.GetInt("packDone_0", 0));
+        Assert.Equal("Level " + s.Game.GetFakeLevel2(false, GameMode.Mode0), Packs.levelText!.text);
+
+        Packs.PlayNormalMode();
+        s.Seconds(1f);
+
+        Assert.False(s.Game.ISPACK);
+        Assert.Equal(GameMode.Mode0, s.Game.currentMode);
+        Assert.Equal(31, s.Game.currentLevel);
+        Assert.False(Win.IsShown);
+    }
+
+    [Fact]
     public void A_later_pack_waits_for_an_ad_and_a_failed_ad_starts_nothing()
     {
         using var s = Launch(before: st => st.SetInt("Remote_Pack", 1));
