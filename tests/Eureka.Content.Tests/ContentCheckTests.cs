@@ -39,6 +39,8 @@ public sealed class ContentCheckTests : IDisposable
         ["an SVG that is not a picture"] = c => c.Write("pictures/dot.svg", "<html width=\"10\" height=\"10\"/>\n"),
         ["a PNG that is not one"] = c => c.Write("pictures/dot.png", "not a picture"),
         ["a PNG cut short"] = c => c.Write("pictures/dot.png", Convert.FromBase64String(CheckFolder.Png)[..40]),
+        // 20000 × 20000 in its header: decoding it would take 1.6 GB.
+        ["a PNG far too large"] = c => c.Write("pictures/dot.png", Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAATiAAAE4gCAYAAADjcEY5AAAADElEQVR4nGNgoAwAAABAAAG3NHzvAAAAAElFTkSuQmCC")),
         ["SVG outside references"] = c => c.Write("pictures/dot.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"10\" height=\"10\">\n  <image href=\"http://127.0.0.1:9/x.png\" width=\"10\" height=\"10\"/>\n  <use xlink:href=\"file:///etc/hostname#a\"/>\n  <image href=\"../../outside.png\"/>\n  <rect width=\"10\" height=\"10\" fill=\"url(https://127.0.0.1/p.svg#g)\"/>\n  <style>@import url(\"http://127.0.0.1/s.css\");</style>\n</svg>\n"),
         ["an SVG with a DTD"] = c => c.Write("pictures/dot.svg", "<?xml version=\"1.0\"?>\n<!DOCTYPE svg [<!ENTITY x SYSTEM \"file:///etc/hostname\">]>\n<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">&x;</svg>\n"),
         ["a level without a LevelMap root"] = c => c.Write("levels/Mode0/2.yaml", "# a level\nname: Plain\n"),
@@ -80,6 +82,7 @@ public sealed class ContentCheckTests : IDisposable
         { "an SVG that is not a picture", ["pictures/dot.svg: the svg file has no readable size"] },
         { "a PNG that is not one", ["pictures/dot.png: the png file has no readable size"] },
         { "a PNG cut short", ["pictures/dot.png: the picture cannot be drawn: its data is damaged, cut short or of a kind the game does not read"] },
+        { "a PNG far too large", ["pictures/dot.png: the picture cannot be drawn: it is 20000 × 20000 pixels; a picture may hold at most 8192 × 8192"] },
         { "SVG outside references",
             [
                 "pictures/dot.svg:2:10: outside reference 'http://127.0.0.1:9/x.png' is not followed: a picture draws from its own bytes",
