@@ -1,10 +1,13 @@
 using System.Numerics;
 using Eureka.Game.Core;
+using Eureka.Game.Mechanics.Drag;
 using Eureka.Game.Mechanics.Erase;
+using Eureka.Game.Screens;
 using Eureka.Game.Scripting;
 using Eureka.Runtime;
 using Eureka.Runtime.Content;
 using Eureka.Runtime.Hosting;
+using Eureka.Runtime.Rendering;
 using Eureka.Runtime.Store;
 using Xunit.Abstractions;
 
@@ -89,6 +92,43 @@ public class LevelReplayTests(ITestOutputHelper output)
             for (var i = 0; i < frames && !Won; i++) Host.Step();
         }
 
+        /// <summary>Steps until the level plays a copy it has not ended, after a wrong try restarted it or not.</summary>
+        public void StepUntilPlayable() =>
+            Host.StepUntil(() => Map is { isFinished: false, finished: false } m && m.content.Alive() && m.content!.activeInHierarchy && !Game.isLevelDone, 240, "level " + Level + " playable again");
+
+        /// <summary>At the win screen: each declared sight shows its object on top, and no wrong mark is left in view.</summary>
+        public void AssertWhatTheWinScreenShows()
+        {
+            Host.StepUntil(() => ResultPanel.Instance is { IsShown: true }, 240, "the win screen of level " + Level);
+            var content = Map!.content!;
+            var sights = Solution!.seen;
+            if (content.GetComponentsInChildren<StampObjControll>(true).Count > 0)
+                Assert.True(sights.Count > 0, $"erase level {Level} declares nothing the player must see at the win");
+            foreach (var sight in sights)
+            {
+                var expected = content.transform.Find(sight.shows);
+                Assert.True(expected != null, $"level {Level}: '{sight.shows}' is not in the level");
+                var top = WorldSight.TopAt(Host.Engine, sight.at);
+                Assert.True(top != null && top.transform.IsChildOf(expected!),
+                    $"level {Level}: at {sight.at} the win screen shows {top?.transform.GetPath() ?? "nothing"}, not {sight.shows}");
+            }
+            AssertNoWrongMarkInView("at the win");
+        }
+
+        public void AssertNoWrongMarkInView(string when)
+        {
+            var content = Map!.content!;
+            var marks = content.GetComponentsInChildren<DragableObj>(true).Select(d => d.falseObject)
+                .Concat(content.GetComponentsInChildren<BaseLevel>(true).Select(b => b.falseObject))
+                .Where(m => m.Alive()).Distinct();
+            foreach (var mark in marks)
+                Assert.False(mark!.GetComponentsInChildren<SpriteRenderer>().Exists(r => r.color.a > 0.01f),
+                    $"level {Level}: the wrong mark {mark.name} is still in view {when}");
+        }
+
+        public bool EverythingDraggedIsBack =>
+            Map!.content!.GetComponentsInChildren<DragableObj>().TrueForAll(d => Vector2.Distance(d.transform.position.XY(), d.startPoint.XY()) < 0.05f);
+
         public void Dispose() => Host.Dispose();
     }
 
@@ -109,6 +149,27 @@ public class LevelReplayTests(ITestOutputHelper output)
         Assert.Contains("FINISH LEVEL " + level, s.Host.Logs.Messages);
         Assert.Equal("3", PrefInfo.GetLevelStats(level, GameMode.Mode0)[..1]);
         Assert.True(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0) > unlockedBefore || unlockedBefore > level);
+        s.AssertWhatTheWinScreenShows();
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void After_the_wrong_try_no_mark_stays_and_the_solution_still_wins_with_the_reveal_in_view(int level)
+    {
+        using var s = new Session(level);
+        var solution = s.Solution!;
+
+        s.Perform(solution.wrong);
+        s.Settle(solution.settle);
+        s.StepUntilPlayable();
+        s.AssertNoWrongMarkInView("after the wrong try");
+        // A wrong drop that stays where it was put changes the level the solution was written for.
+        if (!s.EverythingDraggedIsBack) return;
+        foreach (var g in solution.solution) s.Perform(g);
+        s.Settle(solution.settle);
+
+        Assert.True(s.Won, $"level {level} was not won by its solution after the wrong try");
+        s.AssertWhatTheWinScreenShows();
     }
 
     [Theory]
