@@ -172,6 +172,25 @@ internal sealed class DesktopWindow : Game
         mouseDown = down;
     }
 
+    // At start the window system takes a few frames to give the window the size asked for.
+    private const int SizeWaitFrames = 60;
+    private int sizeWaited;
+
+    /// <summary>No frame is shown while the window and its back buffer differ in size, so none lands in a corner.</summary>
+    protected override bool BeginDraw()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width != pp.BackBufferWidth || bounds.Height != pp.BackBufferHeight)
+        {
+            if (sizeWaited++ < SizeWaitFrames) return false;
+            // The window keeps another size: draw at that one.
+            Refit();
+        }
+        sizeWaited = 0;
+        return base.BeginDraw();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         var pp = GraphicsDevice.PresentationParameters;
