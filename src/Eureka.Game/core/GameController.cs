@@ -55,6 +55,8 @@ public sealed class GameController : Component
     /// <summary>Seconds from a win to the win screen.</summary>
     public float timeWaitShowWin = 0.5f;
 
+    private Routine? winShow;
+
     /// <summary>Seconds from a win to the interstitial attempt.</summary>
     public float timeDelayShowInter = 1.2f;
 
@@ -131,7 +133,7 @@ public sealed class GameController : Component
         PrefInfo.SetLevelStats(currentLevel, currentMode, Math.Max(s, 3), true);
         OpenNextLevel();
         SoundManager.Instance?.PlaySFX(SFX.beforeEnd);
-        StartRoutine(WinRoutine());
+        winShow = StartRoutine(WinRoutine());
         Invoke(nameof(ShowAdsInter), timeDelayShowInter);
     }
 
@@ -326,6 +328,9 @@ public sealed class GameController : Component
 
     public void Clear()
     {
+        // The win screen belongs to the level just won: leaving it first means it never opens.
+        StopRoutine(winShow);
+        winShow = null;
         GameUI.Instance?.Deactive();
         isPlaying = false;
         var map = Loader?.selectedLevelMap;
