@@ -1,3 +1,4 @@
+using Eureka.Runtime.Platform;
 using Eureka.Runtime.Store;
 using Eureka.Runtime.Time;
 using Microsoft.Extensions.Logging;
@@ -10,4 +11,7 @@ public sealed class EngineOptions
     public IKeyValueStore? Store { get; init; }
     public ILoggerFactory? LoggerFactory { get; init; }
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>The operating system as the host offers it; a headless one (reaching nothing) when not given.</summary>
+    public IPlatform? Platform { get; init; }
 }
