@@ -1,11 +1,6 @@
-using System.Numerics;
 using Eureka.Game.Core;
-using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Scripting;
-using Eureka.Runtime;
 using Eureka.Runtime.Content;
-using Eureka.Runtime.Hosting;
-using Eureka.Runtime.Store;
 using Xunit.Abstractions;
 
 namespace Eureka.Content.Tests;
@@ -13,6 +8,9 @@ namespace Eureka.Content.Tests;
 /// <summary>Every level of the first mode is played headless from its own written solution, and its wrong try is refused.</summary>
 public class LevelReplayTests(ITestOutputHelper output)
 {
+    // Every replay starts from a fresh game; only what the loader parsed and drew is shared.
+    private static readonly ContentLoader Content = LevelTrial.SharedContent();
+
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
@@ -22,81 +20,11 @@ public class LevelReplayTests(ITestOutputHelper output)
         return data;
     }
 
-    private sealed class Session : IDisposable
-    {
-        public Session(int level)
-        {
-            Level = level;
-            Store = new MemoryKeyValueStore();
-            Host = new HeadlessHost(new HeadlessOptions { Store = Store, ComponentAssemblies = [typeof(GameController).Assembly] });
-            Host.Load("scenes/Main.yaml");
-            Host.StepUntil(() => GameController.Instance != null && LevelManager.Instance?.selectedLevelMap != null, 240, "the first level");
-            Game.SetUp(level, GameMode.Mode0);
-            Host.StepUntil(() => Map is { } m && m.name == "Level " + level && m.content.Alive() && m.content!.activeInHierarchy, 240, "level " + level);
-            Host.Step(5);
-        }
-
-        public int Level { get; }
-        public HeadlessHost Host { get; }
-        public MemoryKeyValueStore Store { get; }
-        public GameController Game => GameController.Instance!;
-        public LevelMap? Map => LevelManager.Instance?.selectedLevelMap;
-        public LevelSolution? Solution => Map?.GetComponent<LevelSolution>();
-        public bool Won => Game.isLevelDone && Map is { isFinished: true };
-
-        public void Perform(Gesture g)
-        {
-            var frames = Math.Max(1, g.frames);
-            var p = Host.Pointer;
-            p.Press(g.points[0]);
-            Frames(frames);
-            foreach (var q in g.points.Skip(1))
-            {
-                p.MoveTo(q);
-                Frames(frames);
-            }
-            // The lift is judged on what the worker has painted by then, as in play.
-            WaitForStrokes();
-            p.Release();
-            Frames(3);
-        }
-
-        private void Frames(int n)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                Host.Step();
-                // A real frame gives the stroke worker time; a headless one gives none.
-                Thread.Yield();
-            }
-        }
-
-        private void WaitForStrokes()
-        {
-            var layers = Map!.GetComponentsInChildren<DrawLines>();
-            var targets = layers.Select(d => d.IssuedSteps).ToList();
-            Host.StepUntil(() =>
-            {
-                if (layers.Select((d, i) => d.DoneSteps >= targets[i]).All(x => x)) return true;
-                Thread.Sleep(1);
-                return false;
-            }, 3000, "strokes painted");
-        }
-
-        public void Settle(float seconds)
-        {
-            var frames = (int)(seconds / Host.FrameTime);
-            for (var i = 0; i < frames && !Won; i++) Host.Step();
-        }
-
-        public void Dispose() => Host.Dispose();
-    }
-
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_written_solution_wins_the_level_and_moves_the_progress_on(int level)
     {
-        using var s = new Session(level);
+        using var s = new LevelTrial(level, Content);
         var solution = s.Solution;
         Assert.True(solution != null && solution.solution.Count > 0, $"level {level} has no solution");
         var unlockedBefore = PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0);
@@ -115,7 +43,7 @@ public class LevelReplayTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void The_wrong_try_does_not_win(int level)
     {
-        using var s = new Session(level);
+        using var s = new LevelTrial(level, Content);
         var solution = s.Solution;
         Assert.True(solution != null && solution.wrong.points.Count > 0, $"level {level} has no wrong try");
 

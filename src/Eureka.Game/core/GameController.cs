@@ -125,7 +125,7 @@ public sealed class GameController : Component
         {
             PrefInfo.SetTotalUnlockedLevel(PrefInfo.GetTotalUnlockedLevel(currentMode) + 1, currentMode);
             currentEarnedCoin = currentStar * 10;
-            PrefInfo.SetIQ(PrefInfo.GetIQ() + IQGain(currentLevel));
+            PrefInfo.SetIQ(PrefInfo.GetIQ() + IQGain(currentLevel, Engine.Random));
         }
         PrefInfo.SetLevelStar(currentLevel, currentMode, 3);
         PrefInfo.SetLevelStats(currentLevel, currentMode, Math.Max(s, 3), true);
@@ -136,10 +136,10 @@ public sealed class GameController : Component
     }
 
     /// <summary>IQ for a first completion: less per level the further the player is.</summary>
-    public static float IQGain(int level)
+    public static float IQGain(int level, Random random)
     {
         var (low, high) = level < 100 ? (0.35f, 0.45f) : level < 200 ? (0.15f, 0.25f) : (0.05f, 0.10f);
-        return low + Random.Shared.NextSingle() * (high - low);
+        return low + random.NextSingle() * (high - low);
     }
 
     private void OpenNextLevel()
@@ -207,7 +207,7 @@ public sealed class GameController : Component
         }
         var pool = new int[total - 1 - randomIndex];
         for (var i = 0; i < pool.Length; i++) pool[i] = randomIndex + i;
-        MixArray.Shuffle(pool);
+        MixArray.Shuffle(pool, Engine.Random);
         return pool[0];
     }
 

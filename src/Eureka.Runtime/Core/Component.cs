@@ -28,9 +28,11 @@ namespace Eureka.Runtime;
 ///   8. tweens
 ///   9. LateUpdate
 ///  10. the systems' LateFrame
-///  11. routines waiting for the end of the frame
-///  12. destroys requested during the frame are carried out
-///  13. this frame's pointer presses, releases and back press are cleared
+///  11. the worker point: a pool that holds work (the headless host's) runs it now; its results,
+///      like those of the window's threads, come back at step 2 of a later frame
+///  12. routines waiting for the end of the frame
+///  13. destroys requested during the frame are carried out
+///  14. this frame's pointer presses, releases and back press are cleared
 /// Systems run in their order within each of their phases (physics before pointer events).
 /// Routines stop when their object is deactivated or destroyed; named timed callbacks and tweens
 /// keep running on inactive objects and end with their object's destruction.
