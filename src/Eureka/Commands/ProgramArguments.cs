@@ -15,7 +15,6 @@ public sealed record ProgramArguments
     public int? Level { get; init; }
     public GameMode? Mode { get; init; }
     public IReadOnlyList<KeyValuePair<string, string>>? Ads { get; init; }
-    public bool Help { get; init; }
 
     /// <summary>The first thing wrong with the command line.</summary>
     public string? Error { get; init; }

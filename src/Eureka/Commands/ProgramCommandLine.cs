@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.Globalization;
-using Eureka.Game.Core;
 
 namespace Eureka.Commands;
 
@@ -19,7 +18,7 @@ public sealed class ProgramCommandLine
 
     private readonly ProgramOptions options = new();
 
-    public ProgramCommandLine(Func<ProgramArguments, int>? play = null)
+    public ProgramCommandLine()
     {
         Root = new RootCommand("Eureka, a casual brain-teaser game. Without a command it opens the game window.")
         {
@@ -34,7 +33,7 @@ public sealed class ProgramCommandLine
             if (result.GetResult(options.ScreenshotAt) != null && result.GetResult(options.Screenshot) == null)
                 result.AddError("option '--screenshot-at' needs '--screenshot FILE'");
         });
-        Root.SetAction(result => (play ?? PlayCommand.Run)(Read(result)));
+        Root.SetAction(result => PlayCommand.Run(Read(result)));
         Add(new CheckContentCommand(options));
     }
 
@@ -52,7 +51,8 @@ public sealed class ProgramCommandLine
             commandLine.WriteUsage(result.CommandResult, error);
             return UsageError;
         }
-        return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+        var invocation = new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false };
+        return result.Action is HelpAction ? InEnglish(() => result.Invoke(invocation)) : result.Invoke(invocation);
     }
 
     /// <summary>Writes the generated help of the command a result was meant for.</summary>
@@ -61,18 +61,21 @@ public sealed class ProgramCommandLine
         var path = new List<string> { "--help" };
         for (var c = meant; c != null && c.Command != Root; c = c.Parent as System.CommandLine.Parsing.CommandResult)
             path.Insert(0, c.Command.Name);
-        Parse(path).Invoke(new InvocationConfiguration { Output = writer, Error = writer });
+        var help = Parse(path);
+        InEnglish(() => help.Invoke(new InvocationConfiguration { Output = writer, Error = writer }));
     }
 
-    public ParseResult Parse(IReadOnlyList<string> args)
+    // The parser's messages are read in English so that its word for a stray argument can be told
+    // apart from the options' own messages and replaced; its help headings are English like the rest.
+    public ParseResult Parse(IReadOnlyList<string> args) => InEnglish(() => Root.Parse(args, Parsing));
+
+    private static T InEnglish<T>(Func<T> run)
     {
-        // The parser's messages are read in one language so that its word for a stray argument
-        // can be told apart from the options' own messages and replaced.
         var culture = CultureInfo.CurrentUICulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
         try
         {
-            return Root.Parse(args, Parsing);
+            return run();
         }
         finally
         {
@@ -97,7 +100,6 @@ public sealed class ProgramCommandLine
             Level = result.GetValue(options.Level),
             Mode = result.GetValue(options.Mode),
             Ads = result.GetValue(options.Ads),
-            Help = result.Action is HelpAction,
         };
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Eureka.Commands;
 using Eureka.Game.Core;
 
@@ -38,6 +39,26 @@ public class CommandLineTests
         Assert.Null(c.Error);
         Assert.Equal(12, c.Level);
         Assert.Equal(GameMode.Mode2, c.Mode);
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    [InlineData("ja-JP")]
+    public void A_stray_word_is_named_the_same_whatever_the_players_language(string culture)
+    {
+        var before = CultureInfo.CurrentUICulture;
+        CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            Assert.Equal("unexpected argument 'play'", ProgramArguments.Parse(["play"]).Error);
+            Assert.Equal("unknown option '--fast'", ProgramArguments.Parse(["check-content", "--fast"]).Error);
+            Assert.Same(CultureInfo.GetCultureInfo(culture), CultureInfo.CurrentUICulture);
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = before;
+        }
     }
 
     [Fact]
