@@ -2,9 +2,6 @@ using System.CommandLine;
 
 namespace Eureka.Commands;
 
-/// <summary>Reads one word of an option; gives what is wrong with it, or null when it is good.</summary>
-public delegate string? ValueReader<T>(string word, out T value);
-
 /// <summary>
 /// Options that say in the game's own words what is wrong with their value. A missing value is
 /// reported by the option itself rather than by the parser, and an option given twice keeps its
