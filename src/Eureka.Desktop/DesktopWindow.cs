@@ -1,4 +1,5 @@
 using Eureka.Desktop.Drawing;
+using Eureka.Desktop.Platform;
 using Eureka.Runtime;
 using Eureka.Runtime.Audio;
 using Microsoft.Extensions.Logging;
@@ -19,6 +20,7 @@ namespace Eureka.Desktop;
 internal sealed class DesktopWindow : Game
 {
     private readonly Engine engine;
+    private readonly DesktopPlatform platform;
     private readonly DesktopOptions options;
     private readonly ILogger log;
     private readonly AudioSystem? audio;
@@ -32,9 +34,10 @@ internal sealed class DesktopWindow : Game
     private double played;
     private bool resizing;
 
-    public DesktopWindow(Engine engine, DesktopOptions options, ILogger log, AudioSystem? audio)
+    public DesktopWindow(Engine engine, DesktopPlatform platform, DesktopOptions options, ILogger log, AudioSystem? audio)
     {
         this.engine = engine;
+        this.platform = platform;
         this.options = options;
         this.log = log;
         this.audio = audio;
@@ -76,7 +79,7 @@ internal sealed class DesktopWindow : Game
         var away = presence.InBackground;
         log.LogInformation(away ? "Window minimised or hidden: the game is in the background" : "Window back on screen");
         audio?.Output.SetSuspended(away);
-        using (engine.MakeCurrent()) Eureka.Runtime.Ads.AppLifecycle.For(engine).SetPaused(away);
+        using (engine.MakeCurrent()) platform.Lifecycle.SetPaused(away);
     }
 
     public FrameRenderer? Renderer => renderer;
@@ -88,6 +91,7 @@ internal sealed class DesktopWindow : Game
         watch = new WindowWatch(Window.Handle);
         if (!watch.HasX) log.LogInformation("The X server cannot be asked about the window; its state comes from the window library alone");
         if (!ClickWatch.Install()) log.LogInformation("Quick clicks between two frames cannot be seen on this system");
+        if (!KeyWatch.Install()) log.LogInformation("Short key presses between two frames cannot be seen on this system");
         FitCamera();
         log.LogInformation("Window open at {Width} x {Height}", GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
     }
@@ -118,18 +122,27 @@ internal sealed class DesktopWindow : Game
         var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         engine.Pointer.BeginFrame();
         engine.Frame(dt);
-        if (engine.QuitRequested) Exit();
+        if (platform.QuitRequested) Exit();
         played += dt;
         base.Update(gameTime);
+    }
+
+    /// <summary>Whether the key was pressed since the last frame, counted as delivered where the window system lets us.</summary>
+    private bool Pressed(KeyboardState keys, Keys key, int scancode)
+    {
+        if (KeyWatch.Installed) return KeyWatch.TakePresses(scancode) > 0;
+        return keys.IsKeyDown(key) && !lastKeys.IsKeyDown(key);
     }
 
     private void ReadInput()
     {
         var keys = Keyboard.GetState();
+        var escapes = Pressed(keys, Keys.Escape, KeyWatch.Escape);
+        var fullScreens = Pressed(keys, Keys.F11, KeyWatch.F11);
         if (IsActive)
         {
-            if (keys.IsKeyDown(Keys.Escape) && !lastKeys.IsKeyDown(Keys.Escape)) engine.Pointer.Back();
-            if (keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11))
+            if (escapes) engine.Pointer.Back();
+            if (fullScreens)
             {
                 graphics.ToggleFullScreen();
                 Refit();
@@ -170,6 +183,25 @@ internal sealed class DesktopWindow : Game
         }
         else engine.Pointer.MoveTo(at);
         mouseDown = down;
+    }
+
+    // At start the window system takes a few frames to give the window the size asked for.
+    private const int SizeWaitFrames = 60;
+    private int sizeWaited;
+
+    /// <summary>No frame is shown while the window and its back buffer differ in size, so none lands in a corner.</summary>
+    protected override bool BeginDraw()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width != pp.BackBufferWidth || bounds.Height != pp.BackBufferHeight)
+        {
+            if (sizeWaited++ < SizeWaitFrames) return false;
+            // The window keeps another size: draw at that one.
+            Refit();
+        }
+        sizeWaited = 0;
+        return base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)

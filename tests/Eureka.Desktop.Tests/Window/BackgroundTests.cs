@@ -20,7 +20,7 @@ public sealed class BackgroundTests : IDisposable
         using var game = LiveGame.Start("--data-dir", Path.Combine(dir, "data"), "--level", "2", "--ads", "latency=0.1");
         using var x = new XClient(Display.Name);
         game.WaitFor("SETUP Level 2");
-        var window = x.WaitForWindow("Eureka", game);
+        var window = x.WindowOf(game);
 
         // Another window takes the focus for as long as the ads take to start; then the game has it back.
         var other = x.CreateWindow();
@@ -57,6 +57,8 @@ public sealed class BackgroundTests : IDisposable
         }
 
         public IReadOnlyList<string> Lines => lines.ToArray();
+
+        public int Id => process.Id;
 
         public static LiveGame Start(params string[] args)
         {
@@ -127,12 +129,14 @@ public sealed class BackgroundTests : IDisposable
             root = XDefaultRootWindow(display);
         }
 
-        public nuint WaitForWindow(string title, LiveGame game)
+        /// <summary>The game's window: other window tests may have games of their own open on the same display.</summary>
+        public nuint WindowOf(LiveGame game)
         {
-            // The window is up before its first level is set up; the log line above waited for that.
+            // The window is up before its first level is set up; the log line waited for before this says so.
+            var pid = XInternAtom(display, "_NET_WM_PID", 1);
             foreach (var w in Children())
-                if (Title(w) == title) return w;
-            throw new InvalidOperationException("no window titled " + title + ":\n" + string.Join("\n", game.Lines));
+                if (pid != 0 && Pid(w, pid) == game.Id) return w;
+            throw new InvalidOperationException("no window of process " + game.Id + ":\n" + string.Join("\n", game.Lines));
         }
 
         public nuint CreateWindow()
@@ -177,19 +181,23 @@ public sealed class BackgroundTests : IDisposable
             return list;
         }
 
-        private string? Title(nuint w)
+        private long Pid(nuint w, nuint property)
         {
-            if (XFetchName(display, w, out var name) == 0 || name == IntPtr.Zero) return null;
-            var s = Marshal.PtrToStringUTF8(name);
-            XFree(name);
-            return s;
+            const nuint cardinal = 6;
+            if (XGetWindowProperty(display, w, property, 0, 1, 0, cardinal, out _, out var format, out var count, out _, out var data) != 0 || data == IntPtr.Zero)
+                return -1;
+            var pid = format == 32 && count > 0 ? Marshal.ReadInt64(data) : -1;
+            XFree(data);
+            return pid;
         }
 
         [DllImport(X11)] private static extern IntPtr XOpenDisplay(string name);
         [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
         [DllImport(X11)] private static extern nuint XDefaultRootWindow(IntPtr display);
         [DllImport(X11)] private static extern int XQueryTree(IntPtr display, nuint w, out nuint root, out nuint parent, out IntPtr children, out uint count);
-        [DllImport(X11)] private static extern int XFetchName(IntPtr display, nuint w, out IntPtr name);
+        [DllImport(X11)] private static extern nuint XInternAtom(IntPtr display, string name, int onlyIfExists);
+        [DllImport(X11)] private static extern int XGetWindowProperty(IntPtr display, nuint w, nuint property, long offset, long length, int delete,
+            nuint type, out nuint actualType, out int actualFormat, out nuint count, out nuint bytesAfter, out IntPtr data);
         [DllImport(X11)] private static extern int XFree(IntPtr data);
         [DllImport(X11)] private static extern nuint XCreateSimpleWindow(IntPtr display, nuint parent, int x, int y, uint width, uint height, uint border, nuint borderColour, nuint background);
         [DllImport(X11)] private static extern int XMapWindow(IntPtr display, nuint w);

@@ -78,7 +78,7 @@ public sealed class EscapeTests
 
         Assert.True(QuitPanel.Instance.IsShown);
         Assert.True(s.HomeShown);
-        Assert.False(s.Engine.QuitRequested);
+        Assert.Equal(0, s.Host.Platform.QuitRequests);
     }
 
     // The interstitial tiers open once the player has passed a few levels of the main mode.
@@ -92,8 +92,8 @@ public sealed class EscapeTests
                 QuitPanel.Instance!.SetUp();
                 break;
             case "app-open ad over home":
-                AppLifecycle.For(s.Engine).SetPaused(true);
-                AppLifecycle.For(s.Engine).SetPaused(false);
+                s.Host.Platform.Lifecycle.SetPaused(true);
+                s.Host.Platform.Lifecycle.SetPaused(false);
                 break;
             case "pause over the level":
                 PausePanel.Instance!.SetUp();

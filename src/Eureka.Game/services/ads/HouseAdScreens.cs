@@ -1,4 +1,3 @@
-using Eureka.Game.Core;
 using Eureka.Game.UI;
 using Eureka.Runtime;
 using Eureka.Runtime.Ads;

@@ -118,8 +118,8 @@ public class AdPressTests
         s.Step(2);
         Assert.False(m.isShowingAd);
 
-        AppLifecycle.For(s.Engine).SetPaused(true);
-        AppLifecycle.For(s.Engine).SetPaused(false);
+        s.Host.Platform.Lifecycle.SetPaused(true);
+        s.Host.Platform.Lifecycle.SetPaused(false);
         s.Step(2);
         Assert.Equal(AdFormat.AppOpen, s.Network().Showing?.Format);
         s.Network().Showing!.Close();

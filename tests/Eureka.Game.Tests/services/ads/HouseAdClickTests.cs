@@ -50,8 +50,8 @@ public class HouseAdClickTests
                 else if (kind == Kind.Rewarded) s.AskReward();
                 else
                 {
-                    AppLifecycle.For(s.Engine).SetPaused(true);
-                    AppLifecycle.For(s.Engine).SetPaused(false);
+                    s.Host.Platform.Lifecycle.SetPaused(true);
+                    s.Host.Platform.Lifecycle.SetPaused(false);
                 }
                 s.Host.StepUntil(() => screens.fullScreen!.activeInHierarchy, 200, "the full-screen ad");
                 s.Seconds(0.5f);
