@@ -75,9 +75,11 @@ internal sealed class DesktopWindow : Game
     {
         if (watch == null || ++presenceFrames < PresenceEvery) return;
         presenceFrames = 0;
-        if (!presence.Update(watch.Read(IsActive))) return;
+        var reading = watch.Read(IsActive);
+        if (!presence.Update(reading)) return;
         var away = presence.InBackground;
-        log.LogInformation(away ? "Window minimised or hidden: the game is in the background" : "Window back on screen");
+        if (away) log.LogInformation("Window minimised or hidden: the game is in the background ({Reading})", reading);
+        else log.LogInformation("Window back on screen");
         audio?.Output.SetSuspended(away);
         using (engine.MakeCurrent()) platform.Lifecycle.SetPaused(away);
     }
