@@ -22,7 +22,7 @@ public class LevelReplayTests(ITestOutputHelper output)
         return data;
     }
 
-    private sealed class Session : IDisposable
+    internal sealed class Session : IDisposable
     {
         public Session(int level)
         {
@@ -119,7 +119,8 @@ public class LevelReplayTests(ITestOutputHelper output)
         var solution = s.Solution;
         Assert.True(solution != null && solution.wrong.points.Count > 0, $"level {level} has no wrong try");
 
-        s.Perform(solution!.wrong);
+        foreach (var g in solution!.wrongLeadIn) s.Perform(g);
+        s.Perform(solution.wrong);
         s.Settle(solution.settle);
 
         Assert.False(s.Won, $"level {level} was won by its wrong try");
