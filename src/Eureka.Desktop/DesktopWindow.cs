@@ -79,6 +79,7 @@ internal sealed class DesktopWindow : Game
         renderer = new FrameRenderer(GraphicsDevice, log);
         present = new SpriteBatch(GraphicsDevice);
         if (!ClickWatch.Install()) log.LogInformation("Quick clicks between two frames cannot be seen on this system");
+        if (!KeyWatch.Install()) log.LogInformation("Short key presses between two frames cannot be seen on this system");
         FitCamera();
         log.LogInformation("Window open at {Width} x {Height}", GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
     }
@@ -113,13 +114,22 @@ internal sealed class DesktopWindow : Game
         base.Update(gameTime);
     }
 
+    /// <summary>Whether the key was pressed since the last frame, counted as delivered where the window system lets us.</summary>
+    private bool Pressed(KeyboardState keys, Keys key, int scancode)
+    {
+        if (KeyWatch.Installed) return KeyWatch.TakePresses(scancode) > 0;
+        return keys.IsKeyDown(key) && !lastKeys.IsKeyDown(key);
+    }
+
     private void ReadInput()
     {
         var keys = Keyboard.GetState();
+        var escapes = Pressed(keys, Keys.Escape, KeyWatch.Escape);
+        var fullScreens = Pressed(keys, Keys.F11, KeyWatch.F11);
         if (IsActive)
         {
-            if (keys.IsKeyDown(Keys.Escape) && !lastKeys.IsKeyDown(Keys.Escape)) engine.Pointer.Back();
-            if (keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11))
+            if (escapes) engine.Pointer.Back();
+            if (fullScreens)
             {
                 graphics.ToggleFullScreen();
                 Refit();
@@ -160,6 +170,25 @@ internal sealed class DesktopWindow : Game
         }
         else engine.Pointer.MoveTo(at);
         mouseDown = down;
+    }
+
+    // At start the window system takes a few frames to give the window the size asked for.
+    private const int SizeWaitFrames = 60;
+    private int sizeWaited;
+
+    /// <summary>No frame is shown while the window and its back buffer differ in size, so none lands in a corner.</summary>
+    protected override bool BeginDraw()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width != pp.BackBufferWidth || bounds.Height != pp.BackBufferHeight)
+        {
+            if (sizeWaited++ < SizeWaitFrames) return false;
+            // The window keeps another size: draw at that one.
+            Refit();
+        }
+        sizeWaited = 0;
+        return base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)

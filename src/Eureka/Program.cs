@@ -46,7 +46,7 @@ public static class Program
             Console.Error.WriteLine($"eureka: content folder not found{(cmd.ContentDir != null ? $": {cmd.ContentDir}" : "")}");
             return 2;
         }
-        var errors = ContentChecker.CheckAll(root, Components());
+        var errors = Eureka.Game.Core.Checks.GameContentCheck.Run(root, Components(), new Eureka.Desktop.Pictures.SkiaPictureDecoder());
         foreach (var e in errors) Console.WriteLine(e.ToString());
         if (errors.Count == 0) Console.WriteLine($"content is good: {root}");
         return errors.Count == 0 ? 0 : 1;

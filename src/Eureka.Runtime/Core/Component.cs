@@ -24,9 +24,11 @@ namespace Eureka.Runtime;
 ///   5. Start of components enabled during the fixed steps, then Update
 ///   6. routines and named timed callbacks, on scaled or real time
 ///   7. tweens
-///   8. LateUpdate
-///   9. routines waiting for the end of the frame
-///  10. destroys requested during the frame are carried out
+///   8. LateUpdate, then the systems' late phase
+///   9. the worker point: a pool that holds work (the headless host's) runs it now; its results,
+///      like those of the window's threads, come back at step 2 of a later frame
+///  10. routines waiting for the end of the frame
+///  11. destroys requested during the frame are carried out
 /// Routines stop when their object is deactivated or destroyed; named timed callbacks and tweens
 /// keep running on inactive objects and end with their object's destruction.
 /// </summary>

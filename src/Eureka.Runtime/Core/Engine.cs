@@ -36,6 +36,8 @@ public sealed class Engine : IDisposable
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(this);
         Dispatcher = new MainThreadDispatcher();
+        Workers = new EngineWorkers(this, options.Workers ?? new ThreadPoolWorkers());
+        Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Log = LoggerFactory.CreateLogger("Eureka");
         Physics = new PhysicsWorld2D(this);
         AddSystem(Physics);
@@ -57,6 +59,12 @@ public sealed class Engine : IDisposable
     public RoutineScheduler Routines { get; }
     public TweenRunner Tweens { get; }
     public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>Work off the frame, on the pool the host chose; results come back through <see cref="Dispatcher"/>.</summary>
+    public EngineWorkers Workers { get; }
+
+    /// <summary>The game's random source, seeded by the host; frame thread only.</summary>
+    public Random Random { get; }
     public PointerInput Pointer { get; } = new();
     public Camera MainCamera { get; set; } = new();
 
@@ -154,6 +162,7 @@ public sealed class Engine : IDisposable
         foreach (var c in loop)
             if (c.Overrides.LateUpdate && c.Started && c.isActiveAndEnabled) Guard(c, static (x, d) => x.LateUpdate(d), dt);
         foreach (var s in systems) Guard(s, static (x, d) => x.LateFrame(d), dt);
+        Workers.RunHeld();
 
         Routines.Tick(RoutinePhase.EndOfFrame);
         RunDestroys();
@@ -244,6 +253,7 @@ public sealed class Engine : IDisposable
         if (disposed) return;
         disposed = true;
         foreach (var s in systems.OfType<IDisposable>()) s.Dispose();
+        (Workers.Pool as IDisposable)?.Dispose();
         (Store as IDisposable)?.Dispose();
     }
 

@@ -26,10 +26,15 @@ public class SoundDescriptionTests
     [InlineData("voices:\n  - notes: C4 0", "s:2: bad note 'C4 0': write pitch, start and length, as 'C#5 0.1 0.25'")]
     [InlineData("voices:\n  - notes: H4 0 1", "s:2: bad note 'H4 0 1': write pitch, start and length, as 'C#5 0.1 0.25'")]
     [InlineData("voices:\n  - notes: C4 0 -1", "s:2: bad note 'C4 0 -1': write pitch, start and length, as 'C#5 0.1 0.25'")]
-    [InlineData("length: long\nvoices:\n  - notes: C4 0 1", "s:1: expected a number from 0 to 600, found 'long'")]
+    [InlineData("length: long\nvoices:\n  - notes: C4 0 1", "s:1: expected a number from 0 to 120, found 'long'")]
     [InlineData("voices:\n  - wave: sine", "s:2: a voice needs notes")]
     [InlineData("volume: 1\necho: 2\nvoices:\n  - notes: C4 0 1", "s:2: unknown key 'echo'")]
-    [InlineData("voices: [", "s:2: While parsing a node, did not find expected node content.")]
+    [InlineData("voices: [", "s:2: bad YAML: While parsing a node, did not find expected node content.")]
+    [InlineData("voices:\n  - notes: C4 0 100000", "s:2: a note ends at 100000.05 s; a sound may last at most 120 s")]
+    [InlineData("tempo: 60\nvoices:\n  - notes: C4 100 30", "s:3: a note ends at 130.05 s; a sound may last at most 120 s")]
+    [InlineData("voices:\n  - notes: C4 NaN 1", "s:2: bad note 'C4 NaN 1': write pitch, start and length, as 'C#5 0.1 0.25'")]
+    [InlineData("voices:\n  - notes: C4 0 Infinity", "s:2: bad note 'C4 0 Infinity': write pitch, start and length, as 'C#5 0.1 0.25'")]
+    [InlineData("[x]: 1\nvoices:\n  - notes: C4 0 1", "s:1: unknown key ''")]
     public void Bad_descriptions_give_no_sound_and_say_where(string text, string message)
     {
         var errors = new List<string>();

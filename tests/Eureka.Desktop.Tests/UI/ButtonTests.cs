@@ -10,6 +10,9 @@ public class ButtonTests
     private static readonly Vector2 On = new(540, 960);
     private static readonly Vector2 Off = new(100, 100);
 
+    // The picture's own colour, which the button's state only darkens or fades.
+    private static readonly Color Own = new(0.2f, 0.7f, 0.4f, 1f);
+
     private sealed class Fixture : IDisposable
     {
         public readonly HeadlessHost Host = new();
@@ -26,6 +29,7 @@ public class ButtonTests
             var o = new SceneObject("Play", canvas.transform);
             o.AddComponent<RectTransform>().sizeDelta = new Vector2(300, 120);
             Image = o.AddComponent<Image>();
+            Image.color = Own;
             Button = o.AddComponent<Button>();
             Button.onClick.AddListener(() => Clicks++);
             Host.Step();
@@ -60,13 +64,14 @@ public class ButtonTests
         using var f = new Fixture();
         f.Press(On);
         Assert.True(f.Button.isPressed);
-        Assert.Equal(f.Button.pressedColor, f.Image.color);
+        Assert.Equal(Own * f.Button.pressedColor, f.Image.DrawColor);
         Assert.Equal(0.95f, f.Button.transform.localScale.X, 4);
         f.Release(On);
         Assert.Equal(1, f.Clicks);
         Assert.False(f.Button.isPressed);
         Assert.Equal(1f, f.Button.transform.localScale.X, 4);
-        Assert.Equal(f.Button.normalColor, f.Image.color);
+        Assert.Equal(Own, f.Image.DrawColor);
+        Assert.Equal(Own, f.Image.color);
     }
 
     [Theory]
@@ -90,7 +95,7 @@ public class ButtonTests
         f.Press(down);
         f.Release(up);
         Assert.Equal(0, f.Clicks);
-        if (situation == "not interactable") Assert.Equal(f.Button.disabledColor, f.Image.color);
+        if (situation == "not interactable") Assert.Equal(Own * f.Button.disabledColor, f.Image.DrawColor);
     }
 
     [Fact]
