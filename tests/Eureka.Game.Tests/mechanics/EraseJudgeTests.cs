@@ -107,7 +107,7 @@ public class EraseJudgeTests
         j.Scene.Rub(Judged.Half(Left));
 
         Assert.Equal(wins ? ["win"] : [], j.Probe.calls);
-        Assert.Equal(!wins, j.Win.gameObject.activeSelf);
+        Assert.Equal(wins, j.Map.finished);
     }
 
     [Fact]
