@@ -1,4 +1,5 @@
 using Eureka.Desktop.Drawing;
+using Eureka.Desktop.Platform;
 using Eureka.Runtime;
 using Eureka.Runtime.Audio;
 using Microsoft.Extensions.Logging;
@@ -18,6 +19,7 @@ namespace Eureka.Desktop;
 internal sealed class DesktopWindow : Game
 {
     private readonly Engine engine;
+    private readonly DesktopPlatform platform;
     private readonly DesktopOptions options;
     private readonly ILogger log;
     private readonly AudioSystem? audio;
@@ -31,9 +33,10 @@ internal sealed class DesktopWindow : Game
     private double played;
     private bool resizing;
 
-    public DesktopWindow(Engine engine, DesktopOptions options, ILogger log, AudioSystem? audio)
+    public DesktopWindow(Engine engine, DesktopPlatform platform, DesktopOptions options, ILogger log, AudioSystem? audio)
     {
         this.engine = engine;
+        this.platform = platform;
         this.options = options;
         this.log = log;
         this.audio = audio;
@@ -69,7 +72,7 @@ internal sealed class DesktopWindow : Game
     // Losing focus is the desktop's way of going to the background; the ads listen for the return.
     private void Background(bool paused)
     {
-        using (engine.MakeCurrent()) Eureka.Runtime.Ads.AppLifecycle.For(engine).SetPaused(paused);
+        using (engine.MakeCurrent()) platform.Lifecycle.SetPaused(paused);
     }
 
     public FrameRenderer? Renderer => renderer;
@@ -109,7 +112,7 @@ internal sealed class DesktopWindow : Game
         var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         engine.Pointer.BeginFrame();
         engine.Frame(dt);
-        if (engine.QuitRequested) Exit();
+        if (platform.QuitRequested) Exit();
         played += dt;
         base.Update(gameTime);
     }

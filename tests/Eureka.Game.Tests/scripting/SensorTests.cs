@@ -1,7 +1,7 @@
 using System.Numerics;
 using Eureka.Game.Core;
 using Eureka.Game.Scripting;
-using Eureka.Game.UI;
+using Eureka.Runtime.Platform;
 using Eureka.Runtime;
 using Eureka.Runtime.Input;
 using Eureka.Runtime.Physics;
@@ -54,21 +54,6 @@ public class SensorTests
         Assert.Equal(2, probe.calls.Count);
     }
 
-    private sealed class CountingVibrator : IVibrator
-    {
-        public int ticks;
-
-        public void Vibrate() { }
-
-        public void Vibrate(long milliseconds) { }
-
-        public void Vibrate(long[] pattern, int repeat) { }
-
-        public void Cancel() { }
-
-        public void HapticMedium() => ticks++;
-    }
-
     [Theory]
     [InlineData(null, 2)]
     [InlineData(1, 2)]
@@ -76,8 +61,8 @@ public class SensorTests
     public void Tap_action_ticks_the_vibrator_on_each_press_only_while_the_switch_is_on(int? vibration, int ticks)
     {
         using var play = new Play();
-        var device = new CountingVibrator();
-        Vibration.Set(play.Host.Engine, device);
+        var device = new RecordingVibrator();
+        play.Host.Platform.Vibrator = device;
         if (vibration is { } v) play.Host.Engine.Store.SetInt(PrefKeys.Vibration, v);
         var button = play.Make("button");
         button.AddComponent<BoxCollider2D>();
@@ -88,7 +73,7 @@ public class SensorTests
         play.Host.Pointer.Tap(new Vector2(0.2f, 0.1f));
         play.Host.Pointer.Tap(new Vector2(3, 3));
 
-        Assert.Equal(ticks, device.ticks);
+        Assert.Equal(Enumerable.Repeat("haptic", ticks), device.Calls);
     }
 
     [Fact]

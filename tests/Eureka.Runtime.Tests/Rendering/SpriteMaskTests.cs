@@ -2,7 +2,7 @@ using Eureka.Runtime;
 using Eureka.Runtime.Hosting;
 using Eureka.Runtime.Rendering;
 
-namespace Eureka.Desktop.Tests.Rendering;
+namespace Eureka.Runtime.Tests.Rendering;
 
 public class SpriteMaskTests
 {

@@ -1,7 +1,7 @@
 using Eureka.Runtime.Audio;
 using Eureka.Runtime.Content;
 
-namespace Eureka.Desktop.Tests.Audio;
+namespace Eureka.Runtime.Tests.Audio;
 
 public class SoundBankTests
 {

@@ -3,7 +3,7 @@ using Eureka.Runtime;
 using Eureka.Runtime.Hosting;
 using Eureka.Runtime.UI;
 
-namespace Eureka.Desktop.Tests.UI;
+namespace Eureka.Runtime.Tests.UI;
 
 public class LabelTests
 {

@@ -4,7 +4,7 @@ using Eureka.Runtime.Hosting;
 using Eureka.Runtime.Rendering;
 using Eureka.Runtime.UI;
 
-namespace Eureka.Desktop.Tests.UI;
+namespace Eureka.Runtime.Tests.UI;
 
 public class CanvasLayoutTests
 {

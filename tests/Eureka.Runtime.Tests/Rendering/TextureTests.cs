@@ -1,6 +1,6 @@
 using Eureka.Runtime.Rendering;
 
-namespace Eureka.Desktop.Tests.Rendering;
+namespace Eureka.Runtime.Tests.Rendering;
 
 public class TextureTests
 {

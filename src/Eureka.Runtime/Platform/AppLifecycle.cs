@@ -1,6 +1,4 @@
-using System.Runtime.CompilerServices;
-
-namespace Eureka.Runtime.Ads;
+namespace Eureka.Runtime.Platform;
 
 /// <summary>
 /// The app going to the background and coming back, as the host sees it (on the desktop: the
@@ -8,10 +6,6 @@ namespace Eureka.Runtime.Ads;
 /// </summary>
 public sealed class AppLifecycle
 {
-    private static readonly ConditionalWeakTable<Engine, AppLifecycle> Table = new();
-
-    public static AppLifecycle For(Engine engine) => Table.GetValue(engine, _ => new AppLifecycle());
-
     public bool IsPaused { get; private set; }
 
     /// <summary>True when the app leaves for the background, false when it is back.</summary>

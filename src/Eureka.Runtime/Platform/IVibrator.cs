@@ -1,4 +1,4 @@
-namespace Eureka.Game.UI;
+namespace Eureka.Runtime.Platform;
 
 /// <summary>The device that buzzes: the host supplies one (a gamepad's rumble on the desktop) or none.</summary>
 public interface IVibrator

@@ -1,6 +1,6 @@
 using Eureka.Runtime.Audio;
 
-namespace Eureka.Desktop.Tests.Audio;
+namespace Eureka.Runtime.Tests.Audio;
 
 public class SoundDescriptionTests
 {

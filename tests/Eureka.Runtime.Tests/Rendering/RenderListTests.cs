@@ -4,7 +4,7 @@ using Eureka.Runtime.Hosting;
 using Eureka.Runtime.Rendering;
 using Eureka.Runtime.UI;
 
-namespace Eureka.Desktop.Tests.Rendering;
+namespace Eureka.Runtime.Tests.Rendering;
 
 public class RenderListTests
 {

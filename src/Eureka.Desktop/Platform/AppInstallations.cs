@@ -1,17 +1,15 @@
 using System.Text.RegularExpressions;
 
-namespace Eureka.Game.Services;
+namespace Eureka.Desktop.Platform;
 
 /// <summary>
 /// Whether an app is installed, by its reverse-domain id. On a Linux desktop such an id names the
 /// app's desktop entry ("org.example.App.desktop") in the data folders; elsewhere nothing is known.
 /// </summary>
-public static partial class AppInstallations
+internal static partial class AppInstallations
 {
     [GeneratedRegex("^[A-Za-z0-9][A-Za-z0-9_-]*(\\.[A-Za-z0-9_-]+)+$")]
     private static partial Regex IdPattern();
-
-    public static bool IsInstalled(string bundleId) => IsInstalled(bundleId, DataFolders());
 
     /// <summary>The id is checked before it becomes part of a path, so it can never leave the folders.</summary>
     public static bool IsInstalled(string bundleId, IEnumerable<string> dataFolders)
@@ -20,7 +18,8 @@ public static partial class AppInstallations
         return dataFolders.Any(d => File.Exists(Path.Combine(d, "applications", bundleId + ".desktop")));
     }
 
-    private static IEnumerable<string> DataFolders()
+    /// <summary>The desktop's data folders, the user's first.</summary>
+    public static IEnumerable<string> DataFolders()
     {
         if (!OperatingSystem.IsLinux()) yield break;
         var home = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -2,7 +2,7 @@ using System.Numerics;
 using Eureka.Runtime.Rendering;
 using Eureka.Runtime.UI;
 
-namespace Eureka.Desktop.Tests.UI;
+namespace Eureka.Runtime.Tests.UI;
 
 public class ImageGeometryTests
 {

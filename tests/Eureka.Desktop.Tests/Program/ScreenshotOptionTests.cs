@@ -1,13 +1,13 @@
-using Eureka.Runtime.Hosting;
+using Eureka.Commands;
 
-namespace Eureka.Desktop.Tests.Window;
+namespace Eureka.Desktop.Tests.Program;
 
 public class ScreenshotOptionTests
 {
     [Fact]
     public void Scene_screenshot_and_its_time_are_read()
     {
-        var cmd = CommandLine.Parse(["--scene", "scenes/showcase.yaml", "--screenshot", "out/a.png", "--screenshot-at", "2.5"]);
+        var cmd = ProgramArguments.Parse(["--scene", "scenes/showcase.yaml", "--screenshot", "out/a.png", "--screenshot-at", "2.5"]);
         Assert.Null(cmd.Error);
         Assert.Equal(("scenes/showcase.yaml", "out/a.png", 2.5), (cmd.Scene, cmd.ScreenshotPath, cmd.ScreenshotAt));
     }
@@ -25,6 +25,6 @@ public class ScreenshotOptionTests
     [InlineData(new[] { "--screenshot-at", "1" }, "option '--screenshot-at' needs '--screenshot FILE'")]
     public void Bad_values_are_refused_with_a_clear_message(string[] args, string message)
     {
-        Assert.Equal(message, CommandLine.Parse(args).Error);
+        Assert.Equal(message, ProgramArguments.Parse(args).Error);
     }
 }
