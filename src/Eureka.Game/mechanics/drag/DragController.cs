@@ -158,7 +158,14 @@ public class DragController : IGame
     public void CheckMultiPoints()
     {
         if (LevelOf.IsFinished(this)) return;
-        if (!listCheckCorrectPoints.TrueForAll(p => p.Alive() && p.isCorrect)) return;
+        if (!listCheckCorrectPoints.TrueForAll(p => p.Alive() && p.isCorrect))
+        {
+            // Every place filled and still not solved: say so, or the player is left looking at a
+            // finished-looking picture that never ends. Places still empty mean the player is not done.
+            if (listCheckCorrectPoints.TrueForAll(p => p.Alive() && p.IsOccupied))
+                foreach (var p in listCheckCorrectPoints.ToArray()) p.SendBackWrong();
+            return;
+        }
         foreach (var p in listCheckCorrectPoints.ToArray()) p.MoveChild();
         OnFinish();
     }
