@@ -1,4 +1,5 @@
 using Eureka.Desktop.Drawing;
+using Eureka.Desktop.Platform;
 using Eureka.Runtime;
 using Eureka.Runtime.Audio;
 using Microsoft.Extensions.Logging;
@@ -13,11 +14,13 @@ namespace Eureka.Desktop;
 /// <summary>
 /// The game window: runs the engine at 60 frames a second, feeds it the mouse (or the first
 /// touch) as the primary pointer and Escape as the back action, draws each frame into a render
-/// target that is then shown (and, when asked, saved), and holds the sound while in the background.
+/// target that is then shown (and, when asked, saved), and holds the sound while in the background
+/// (minimised or hidden; a window that merely lost the focus is still in front of the player).
 /// </summary>
 internal sealed class DesktopWindow : Game
 {
     private readonly Engine engine;
+    private readonly DesktopPlatform platform;
     private readonly DesktopOptions options;
     private readonly ILogger log;
     private readonly AudioSystem? audio;
@@ -31,9 +34,10 @@ internal sealed class DesktopWindow : Game
     private double played;
     private bool resizing;
 
-    public DesktopWindow(Engine engine, DesktopOptions options, ILogger log, AudioSystem? audio)
+    public DesktopWindow(Engine engine, DesktopPlatform platform, DesktopOptions options, ILogger log, AudioSystem? audio)
     {
         this.engine = engine;
+        this.platform = platform;
         this.options = options;
         this.log = log;
         this.audio = audio;
@@ -52,24 +56,32 @@ internal sealed class DesktopWindow : Game
         Window.Title = "Eureka";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => Refit();
-        Activated += (_, _) =>
-        {
-            audio?.Output.SetSuspended(false);
-            Background(false);
-        };
-        Deactivated += (_, _) =>
-        {
-            audio?.Output.SetSuspended(true);
-            Background(true);
-        };
+        // Focus alone decides nothing: clicking another window and coming back is no trip to the background.
+        Activated += (_, _) => log.LogInformation("Window has the focus");
+        Deactivated += (_, _) => log.LogInformation("Window lost the focus");
     }
 
     public int ExitCode { get; private set; }
 
-    // Losing focus is the desktop's way of going to the background; the ads listen for the return.
-    private void Background(bool paused)
+    /// <summary>Frames between two readings of the window's state from the window system.</summary>
+    private const int PresenceEvery = 6;
+
+    private readonly WindowPresence presence = new();
+    private WindowWatch? watch;
+    private int presenceFrames;
+
+    // Minimised or hidden is the desktop's background: sound holds, and the ads hear of the trip and the return.
+    private void ReadPresence()
     {
-        using (engine.MakeCurrent()) Eureka.Runtime.Ads.AppLifecycle.For(engine).SetPaused(paused);
+        if (watch == null || ++presenceFrames < PresenceEvery) return;
+        presenceFrames = 0;
+        var reading = watch.Read(IsActive);
+        if (!presence.Update(reading)) return;
+        var away = presence.InBackground;
+        if (away) log.LogInformation("Window minimised or hidden: the game is in the background ({Reading})", reading);
+        else log.LogInformation("Window back on screen");
+        audio?.Output.SetSuspended(away);
+        using (engine.MakeCurrent()) platform.Lifecycle.SetPaused(away);
     }
 
     public FrameRenderer? Renderer => renderer;
@@ -84,7 +96,10 @@ internal sealed class DesktopWindow : Game
     {
         renderer = new FrameRenderer(GraphicsDevice, log);
         present = new SpriteBatch(GraphicsDevice);
+        watch = new WindowWatch(Window.Handle);
+        if (!watch.HasX) log.LogInformation("The X server cannot be asked about the window; its state comes from the window library alone");
         if (!ClickWatch.Install()) log.LogInformation("Quick clicks between two frames cannot be seen on this system");
+        if (!KeyWatch.Install()) log.LogInformation("Short key presses between two frames cannot be seen on this system");
         FitCamera();
         log.LogInformation("Window open at {Width} x {Height}", GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
     }
@@ -110,6 +125,7 @@ internal sealed class DesktopWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
+        ReadPresence();
         var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (options.Driver is { } driver)
         {
@@ -121,18 +137,27 @@ internal sealed class DesktopWindow : Game
         else ReadInput();
         engine.Pointer.BeginFrame();
         engine.Frame(dt);
-        if (engine.QuitRequested) Exit();
+        if (platform.QuitRequested) Exit();
         played += dt;
         base.Update(gameTime);
+    }
+
+    /// <summary>Whether the key was pressed since the last frame, counted as delivered where the window system lets us.</summary>
+    private bool Pressed(KeyboardState keys, Keys key, int scancode)
+    {
+        if (KeyWatch.Installed) return KeyWatch.TakePresses(scancode) > 0;
+        return keys.IsKeyDown(key) && !lastKeys.IsKeyDown(key);
     }
 
     private void ReadInput()
     {
         var keys = Keyboard.GetState();
+        var escapes = Pressed(keys, Keys.Escape, KeyWatch.Escape);
+        var fullScreens = Pressed(keys, Keys.F11, KeyWatch.F11);
         if (IsActive)
         {
-            if (keys.IsKeyDown(Keys.Escape) && !lastKeys.IsKeyDown(Keys.Escape)) engine.Pointer.Back();
-            if (keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11))
+            if (escapes) engine.Pointer.Back();
+            if (fullScreens)
             {
                 graphics.ToggleFullScreen();
                 Refit();
@@ -175,6 +200,25 @@ internal sealed class DesktopWindow : Game
         mouseDown = down;
     }
 
+    // At start the window system takes a few frames to give the window the size asked for.
+    private const int SizeWaitFrames = 60;
+    private int sizeWaited;
+
+    /// <summary>No frame is shown while the window and its back buffer differ in size, so none lands in a corner.</summary>
+    protected override bool BeginDraw()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width != pp.BackBufferWidth || bounds.Height != pp.BackBufferHeight)
+        {
+            if (sizeWaited++ < SizeWaitFrames) return false;
+            // The window keeps another size: draw at that one.
+            Refit();
+        }
+        sizeWaited = 0;
+        return base.BeginDraw();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         var pp = GraphicsDevice.PresentationParameters;
@@ -211,6 +255,8 @@ internal sealed class DesktopWindow : Game
     protected override void UnloadContent()
     {
         renderer?.Dispose();
+        watch?.Dispose();
+        watch = null;
         target?.Dispose();
         present?.Dispose();
         base.UnloadContent();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Eureka.Desktop;
+using Eureka.Desktop.Platform;
 using Eureka.Game.Core;
 using Eureka.Game.Screens;
 using Eureka.Game.Scripting;
@@ -57,7 +58,7 @@ public sealed class SoakRun : IWindowDriver
     /// <summary>Runs the soak headless on its own engine; returns the exit code.</summary>
     public static int RunHeadless(string contentRoot, ComponentRegistry components, int levels, TextWriter output)
     {
-        using var engine = NewEngine(new SteppedWorkers());
+        using var engine = NewEngine(new SteppedWorkers(), null);
         using var _ = engine.MakeCurrent();
         engine.Content = new ContentLoader(contentRoot, components, AssetTypes.Default, engine.Layers);
         var scene = engine.CreateScene("Main");
@@ -80,15 +81,16 @@ public sealed class SoakRun : IWindowDriver
     /// <summary>Runs the soak in the game window, from the loading screen on; returns the exit code.</summary>
     public static int RunWindow(string contentRoot, ComponentRegistry components, int levels, TextWriter output, ILogger log)
     {
-        using var engine = NewEngine(null);
+        var platform = new DesktopPlatform(log);
+        using var engine = NewEngine(null, platform);
         using var _ = engine.MakeCurrent();
         engine.Content = new ContentLoader(contentRoot, components, AssetTypes.Default, engine.Layers);
         var soak = new SoakRun(engine, levels, CountLevels(contentRoot), output);
-        var code = DesktopLauncher.Run(engine, contentRoot, components, new DesktopOptions { Scene = "scenes/Loader.yaml", Driver = soak }, log);
+        var code = DesktopLauncher.Run(engine, platform, new DesktopOptions { Scene = "scenes/Loader.yaml", Driver = soak }, log);
         return code != 0 ? code : soak.ExitCode;
     }
 
-    private static Engine NewEngine(IWorkerPool? workers)
+    private static Engine NewEngine(IWorkerPool? workers, Eureka.Runtime.Platform.IPlatform? platform)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -96,6 +98,7 @@ public sealed class SoakRun : IWindowDriver
             // Only problems are worth a line in a run of a thousand levels.
             LoggerFactory = LoggerFactory.Create(b => b.SetMinimumLevel(LogLevel.Warning).AddSimpleConsole(o => o.SingleLine = true)),
             Workers = workers,
+            Platform = platform,
         });
         // Full-screen ads wait for a close tap the solutions do not make; banners still show.
         Eureka.Runtime.Ads.HouseAdSettings.ParseOverrides("interstitialFill=0,appOpenFill=0,rewardedFill=0", out var ads);

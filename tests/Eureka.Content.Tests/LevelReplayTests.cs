@@ -1,6 +1,13 @@
+using System.Numerics;
 using Eureka.Game.Core;
+using Eureka.Game.Mechanics.Drag;
+using Eureka.Game.Mechanics.Erase;
+using Eureka.Game.Screens;
 using Eureka.Game.Scripting;
+using Eureka.Runtime;
 using Eureka.Runtime.Content;
+using Eureka.Runtime.Physics;
+using Eureka.Runtime.Rendering;
 using Xunit.Abstractions;
 
 namespace Eureka.Content.Tests;
@@ -37,7 +44,62 @@ public class LevelReplayTests(ITestOutputHelper output)
         Assert.Contains("FINISH LEVEL " + level, s.Host.Logs.Messages);
         Assert.Equal("3", PrefInfo.GetLevelStats(level, GameMode.Mode0)[..1]);
         Assert.True(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0) > unlockedBefore || unlockedBefore > level);
+        AssertWhatTheWinScreenShows(s);
     }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void After_the_wrong_try_no_mark_stays_and_the_solution_still_wins_with_the_reveal_in_view(int level)
+    {
+        using var s = new LevelTrial(level, Content);
+        var solution = s.Solution!;
+
+        s.Perform(solution.wrong);
+        s.Settle(solution.settle);
+        s.Host.StepUntil(() => s.Map is { isFinished: false, finished: false } m && m.content.Alive() && m.content!.activeInHierarchy && !s.Game.isLevelDone,
+            240, "level " + level + " playable again");
+        AssertNoWrongMarkInView(s, "after the wrong try");
+        // A wrong drop that stays where it was put changes the level the solution was written for.
+        if (!EverythingDraggedIsBack(s)) return;
+        foreach (var g in solution.solution) s.Perform(g);
+        s.Settle(solution.settle);
+
+        Assert.True(s.Won, $"level {level} was not won by its solution after the wrong try");
+        AssertWhatTheWinScreenShows(s);
+    }
+
+    /// <summary>At the win screen each declared sight shows its object on top, and no wrong mark is left in view.</summary>
+    private static void AssertWhatTheWinScreenShows(LevelTrial s)
+    {
+        s.Host.StepUntil(() => ResultPanel.Instance is { IsShown: true }, 240, "the win screen of level " + s.Level);
+        var content = s.Map!.content!;
+        var sights = s.Solution!.seen;
+        if (content.GetComponentsInChildren<StampObjControll>(true).Count > 0)
+            Assert.True(sights.Count > 0, $"erase level {s.Level} declares nothing the player must see at the win");
+        foreach (var sight in sights)
+        {
+            var expected = content.transform.Find(sight.shows);
+            Assert.True(expected != null, $"level {s.Level}: '{sight.shows}' is not in the level");
+            var top = WorldSight.TopAt(s.Host.Engine, sight.at);
+            Assert.True(top != null && top.transform.IsChildOf(expected!),
+                $"level {s.Level}: at {sight.at} the win screen shows {top?.transform.GetPath() ?? "nothing"}, not {sight.shows}");
+        }
+        AssertNoWrongMarkInView(s, "at the win");
+    }
+
+    private static void AssertNoWrongMarkInView(LevelTrial s, string when)
+    {
+        var content = s.Map!.content!;
+        var marks = content.GetComponentsInChildren<DragableObj>(true).Select(d => d.falseObject)
+            .Concat(content.GetComponentsInChildren<BaseLevel>(true).Select(b => b.falseObject))
+            .Where(m => m.Alive()).Distinct();
+        foreach (var mark in marks)
+            Assert.False(mark!.GetComponentsInChildren<SpriteRenderer>().Exists(r => r.color.a > 0.01f),
+                $"level {s.Level}: the wrong mark {mark.name} is still in view {when}");
+    }
+
+    private static bool EverythingDraggedIsBack(LevelTrial s) =>
+        s.Map!.content!.GetComponentsInChildren<DragableObj>().TrueForAll(d => Vector2.Distance(d.transform.position.XY(), d.startPoint.XY()) < 0.05f);
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -47,10 +109,45 @@ public class LevelReplayTests(ITestOutputHelper output)
         var solution = s.Solution;
         Assert.True(solution != null && solution.wrong.points.Count > 0, $"level {level} has no wrong try");
 
-        s.Perform(solution!.wrong);
+        foreach (var g in solution!.wrongLeadIn) s.Perform(g);
+        s.Perform(solution.wrong);
         s.Settle(solution.settle);
 
         Assert.False(s.Won, $"level {level} was won by its wrong try");
         Assert.DoesNotContain("FINISH LEVEL " + level, s.Host.Logs.Messages);
+    }
+
+    /// <summary>Erase levels whose trick is a decoy that must not be rubbed (the door, the ice cream, the tree, the basket, the switch).</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Rubbing_the_decoy_along_with_the_answer_puts_everything_back(int level)
+    {
+        using var s = new LevelTrial(level, Content);
+        var judge = s.Map!.GetComponentsInChildren<StampObjControll>().Single();
+        Assert.NotEmpty(judge.LoseObjects);
+        var answer = s.Solution!.solution[0];
+        var points = answer.points.Concat(judge.LoseObjects.SelectMany(l => ZigZag(l.GetComponent<BoxCollider2D>()!))).ToList();
+
+        s.Perform(new Gesture { points = points, frames = answer.frames });
+        s.Settle(s.Solution.settle);
+
+        Assert.False(s.Won, $"level {level} was won with its decoy rubbed away too");
+        Assert.All(judge.winObjects, w => Assert.Equal(1f, w.stampObj!.RATIO));
+    }
+
+    /// <summary>Rows half a brush apart over the box, inside its edges.</summary>
+    private static IEnumerable<Vector2> ZigZag(BoxCollider2D box)
+    {
+        var (min, max) = box.bounds;
+        var row = 0;
+        for (var y = max.Y - 0.2f; y >= min.Y + 0.2f; y -= 0.4f, row++)
+        {
+            var (a, b) = row % 2 == 0 ? (min.X + 0.2f, max.X - 0.2f) : (max.X - 0.2f, min.X + 0.2f);
+            for (var t = 0f; t <= 1.001f; t += 0.25f) yield return new Vector2(a + (b - a) * t, y);
+        }
     }
 }

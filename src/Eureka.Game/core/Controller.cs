@@ -188,6 +188,6 @@ public sealed class Controller : Component
     public void OnLanguageChanged()
     {
         var names = MODE_NAMES;
-        for (var i = 0; i < names.Length; i++) names[i] = Loc.Get("Common/Mode" + i);
+        for (var i = 0; i < names.Length; i++) names[i] = Loc.Get(TextIds.ModeName(i));
     }
 }

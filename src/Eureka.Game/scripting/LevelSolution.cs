@@ -4,15 +4,21 @@ namespace Eureka.Game.Scripting;
 
 /// <summary>
 /// How the level is solved, written by its author beside the level root: the gestures that win it
-/// and one tempting gesture that must not. The level tests replay both; play ignores it.
+/// and the tempting wrong move that must not. The level tests replay both; play ignores it.
 /// </summary>
 public class LevelSolution : Component
 {
     /// <summary>Gestures that solve the level, in order.</summary>
     public List<Gesture> solution = new();
 
+    /// <summary>Right moves played before the wrong try, so the trap is met where a player meets it.</summary>
+    public List<Gesture> wrongLeadIn = new();
+
     /// <summary>A wrong try that must leave the level unsolved.</summary>
     public Gesture wrong = new();
+
+    /// <summary>What the win screen leaves in view: the revealed thing on top at its place, not a cover come back.</summary>
+    public List<Sight> seen = new();
 
     /// <summary>Seconds to wait after the last gesture for the win to come through.</summary>
     public float settle = 3f;

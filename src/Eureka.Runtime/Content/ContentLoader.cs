@@ -40,6 +40,10 @@ public sealed class ContentLoader
         }
     }
 
+    /// <summary>True when the content path names a file inside the content folder.</summary>
+    public bool Exists(string relativePath) =>
+        ContentPaths.TryNormalize(relativePath, out var path, out _) && ContentPaths.ResolveFile(ContentRoot, path, out _) != null;
+
     /// <summary>Forgets parsed files and loaded assets, so that edited files are read again.</summary>
     public void ClearCache()
     {

@@ -1,5 +1,6 @@
 using Eureka.Runtime.Input;
 using Eureka.Runtime.Physics;
+using Eureka.Runtime.Platform;
 using Eureka.Runtime.Store;
 using Eureka.Runtime.Threading;
 using Eureka.Runtime.Time;
@@ -33,6 +34,7 @@ public sealed class Engine : IDisposable
         Store = options.Store ?? new MemoryKeyValueStore();
         LoggerFactory = options.LoggerFactory ?? NullLoggerFactory.Instance;
         RethrowExceptions = options.RethrowExceptions;
+        Platform = options.Platform ?? new HeadlessPlatform();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(this);
         Dispatcher = new MainThreadDispatcher();
@@ -79,11 +81,8 @@ public sealed class Engine : IDisposable
     /// <summary>The loader of content files, set by the host that knows the content folder.</summary>
     public Content.ContentLoader? Content { get; set; }
 
-    /// <summary>Set once the game asked to end; the host closes its window at the next frame.</summary>
-    public bool QuitRequested { get; private set; }
-
-    /// <summary>Asks the host to end the program.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>Links, installed apps, quitting, vibration, clipboard, notifications, locale and the app's life cycle.</summary>
+    public IPlatform Platform { get; }
 
     /// <summary>When true an exception in a callback stops the frame (tests); else it is logged and play goes on.</summary>
     public bool RethrowExceptions { get; set; }

@@ -1,4 +1,5 @@
 using Eureka.Runtime.Content;
+using Eureka.Runtime.Platform;
 using Eureka.Runtime.Threading;
 using Eureka.Runtime.Time;
 using Microsoft.Extensions.Logging;
@@ -29,6 +30,7 @@ public sealed class HeadlessHost : IDisposable
             Store = options.Store,
             LoggerFactory = loggerFactory,
             RethrowExceptions = options.RethrowExceptions,
+            Platform = Platform,
             Workers = Workers = new SteppedWorkers(),
             Seed = options.Seed,
         });
@@ -55,6 +57,9 @@ public sealed class HeadlessHost : IDisposable
     public Engine Engine { get; }
     public Scene Scene { get; }
     public ManualDeviceClock Clock { get; }
+
+    /// <summary>Writes down the links, quits, notifications and other requests the game makes of the system.</summary>
+    public HeadlessPlatform Platform { get; } = new();
     public RecordingLoggerProvider Logs { get; }
     public ScriptedPointer Pointer { get; }
 

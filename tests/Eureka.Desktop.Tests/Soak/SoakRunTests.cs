@@ -42,7 +42,7 @@ public class SoakRunTests
         var output = new StringWriter();
         var root = ContentPaths.FindContentRoot()!;
 
-        var code = SoakRun.RunHeadless(root, Eureka.Program.Components(), 24, output);
+        var code = SoakRun.RunHeadless(root, Eureka.Startup.Components(), 24, output);
 
         // Other tests share this process, so its memory figures say nothing here; only the play is judged.
         var text = output.ToString();

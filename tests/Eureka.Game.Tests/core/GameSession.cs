@@ -14,14 +14,15 @@ namespace Eureka.Game.Tests.Core;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public GameSession(Action<IKeyValueStore>? before = null)
+    /// <param name="contentRoot">The content played; the fixture levels when not given.</param>
+    public GameSession(Action<IKeyValueStore>? before = null, string? contentRoot = null)
     {
         Store = new MemoryKeyValueStore();
         before?.Invoke(Store);
         Host = new HeadlessHost(new HeadlessOptions
         {
             Store = Store,
-            ContentRoot = TestContent.Folder,
+            ContentRoot = contentRoot ?? TestContent.Folder,
             ComponentAssemblies = [typeof(GameController).Assembly],
         });
         Audio = new RecordingAudioOutput();

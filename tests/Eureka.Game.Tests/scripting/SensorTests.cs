@@ -1,5 +1,7 @@
 using System.Numerics;
+using Eureka.Game.Core;
 using Eureka.Game.Scripting;
+using Eureka.Runtime.Platform;
 using Eureka.Runtime;
 using Eureka.Runtime.Input;
 using Eureka.Runtime.Physics;
@@ -52,6 +54,28 @@ public class SensorTests
         Assert.Equal(2, probe.calls.Count);
     }
 
+    [Theory]
+    [InlineData(null, 2)]
+    [InlineData(1, 2)]
+    [InlineData(0, 0)]
+    public void Tap_action_ticks_the_vibrator_on_each_press_only_while_the_switch_is_on(int? vibration, int ticks)
+    {
+        using var play = new Play();
+        var device = new RecordingVibrator();
+        play.Host.Platform.Vibrator = device;
+        if (vibration is { } v) play.Host.Engine.Store.SetInt(PrefKeys.Vibration, v);
+        var button = play.Make("button");
+        button.AddComponent<BoxCollider2D>();
+        button.AddComponent<TapToAction>();
+        play.Step();
+
+        play.Host.Pointer.Tap(Vector2.Zero);
+        play.Host.Pointer.Tap(new Vector2(0.2f, 0.1f));
+        play.Host.Pointer.Tap(new Vector2(3, 3));
+
+        Assert.Equal(Enumerable.Repeat("haptic", ticks), device.Calls);
+    }
+
     [Fact]
     public void Tap_action_ignores_a_press_through_an_interface_element()
     {
@@ -98,17 +122,18 @@ public class SensorTests
     }
 
     [Fact]
-    public void The_pointer_hook_hands_its_multiplier_to_the_win_screen_above_it()
+    public void The_pointer_hook_hands_its_multiplier_to_the_win_screen_bonus_above_it()
     {
         using var play = new Play();
         var panel = play.Make("result");
         panel.SetActive(false);
-        var result = panel.AddComponent<Eureka.Game.Screens.ResultPanel>();
+        panel.AddComponent<Eureka.Game.Screens.ResultPanel>();
+        var bonus = panel.AddComponent<Eureka.Game.Screens.BonusClaim>();
         var hook = play.Make("pointer", panel).AddComponent<GetInfoWithPointer>();
 
         hook.SetInfo(4);
 
-        Assert.Equal(4, result.currentGemScale);
+        Assert.Equal(4, bonus.currentGemScale);
     }
 
     /// <summary>A full-screen interface element that takes hits.</summary>
