@@ -55,10 +55,22 @@ internal sealed class DesktopWindow : Game
         IsMouseVisible = true;
         Window.Title = "Eureka";
         Window.AllowUserResizing = true;
-        Window.ClientSizeChanged += (_, _) => Refit();
+        Window.ClientSizeChanged += (_, _) =>
+        {
+            Refit();
+            repaint = true;
+        };
         // Focus alone decides nothing: clicking another window and coming back is no trip to the background.
-        Activated += (_, _) => log.LogInformation("Window has the focus");
-        Deactivated += (_, _) => log.LogInformation("Window lost the focus");
+        Activated += (_, _) =>
+        {
+            log.LogInformation("Window has the focus");
+            repaint = true;
+        };
+        Deactivated += (_, _) =>
+        {
+            log.LogInformation("Window lost the focus");
+            repaint = true;
+        };
     }
 
     public int ExitCode { get; private set; }
@@ -78,6 +90,7 @@ internal sealed class DesktopWindow : Game
         var reading = watch.Read(IsActive);
         if (!presence.Update(reading)) return;
         var away = presence.InBackground;
+        repaint = true;
         if (away) log.LogInformation("Window minimised or hidden: the game is in the background ({Reading})", reading);
         else log.LogInformation("Window back on screen");
         audio?.Output.SetSuspended(away);
@@ -216,8 +229,37 @@ internal sealed class DesktopWindow : Game
             Refit();
         }
         sizeWaited = 0;
-        return base.BeginDraw();
+        if (!base.BeginDraw()) return false;
+        return DecideFrame();
     }
+
+    // A window event (size, focus, coming back on screen) shows the last frame again, as the window
+    // system may have lost what was in the window; so does a second without any new frame.
+    private const double RepaintEvery = 1.0;
+    private bool repaint = true;
+    private bool sceneChanged;
+    private double sincePresent;
+
+    /// <summary>
+    /// Prepares the frame and tells whether anything is to be shown: nothing is drawn or presented
+    /// while the frame equals the one on screen. Input and the game's frames go on regardless.
+    /// </summary>
+    private bool DecideFrame()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        bool changed;
+        using (engine.MakeCurrent()) changed = renderer!.Prepare(engine, pp.BackBufferWidth, pp.BackBufferHeight);
+        var sizeChanged = target == null || target.Width != pp.BackBufferWidth || target.Height != pp.BackBufferHeight;
+        sceneChanged = changed || sizeChanged || options.ScreenshotPath != null;
+        sincePresent += TargetElapsedTime.TotalSeconds;
+        if (!sceneChanged && !repaint && sincePresent < RepaintEvery) return false;
+        repaint = false;
+        sincePresent = 0;
+        return true;
+    }
+
+    /// <summary>Frames the window drew since it opened; an unchanging screen adds none.</summary>
+    public long FramesDrawn { get; private set; }
 
     protected override void Draw(GameTime gameTime)
     {
@@ -227,9 +269,13 @@ internal sealed class DesktopWindow : Game
             target?.Dispose();
             target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
         }
-        GraphicsDevice.SetRenderTarget(target);
-        using (engine.MakeCurrent()) renderer!.Draw(engine, target.Width, target.Height);
-        GraphicsDevice.SetRenderTarget(null);
+        if (sceneChanged)
+        {
+            GraphicsDevice.SetRenderTarget(target);
+            renderer!.Submit();
+            GraphicsDevice.SetRenderTarget(null);
+            FramesDrawn++;
+        }
         GraphicsDevice.Clear(Color.Black);
         present!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         present.Draw(target, Vector2.Zero, Color.White);

@@ -27,6 +27,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly VertexPositionColorTexture[] quad = new VertexPositionColorTexture[4];
     private readonly List<VertexPositionColorTexture> meshVertices = new();
     private float unitsPerPixel;
+    private XnaColor shownBackground;
+    private bool uploadedSinceShown;
 
     public FrameRenderer(GraphicsDevice device, ILogger log)
     {
@@ -56,7 +58,38 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draws the engine's frame into the current render target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Engine engine, int width, int height)
     {
+        Prepare(engine, width, height);
+        Submit();
+    }
+
+    /// <summary>
+    /// Works out the engine's frame without drawing it (texture uploads happen here); true when it
+    /// differs from the frame last submitted, so an unchanged screen need not be drawn again.
+    /// </summary>
+    public bool Prepare(Engine engine, int width, int height)
+    {
+        var uploaded = Uploader.TexelsUploaded;
+        Record(engine, width, height);
+        // Texels sent since the last submit change the picture even when every vertex stays.
+        uploadedSinceShown |= Uploader.TexelsUploaded != uploaded;
+        var changed = batch.End() || uploadedSinceShown || Background != shownBackground;
+        Texts.EndFrame();
+        Pictures.EndFrame();
+        Uploader.Sweep();
+        return changed;
+    }
+
+    /// <summary>Draws the frame last prepared into the current render target.</summary>
+    public void Submit()
+    {
         device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Target | Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil, Background, 1f, 0);
+        batch.Submit();
+        shownBackground = Background;
+        uploadedSinceShown = false;
+    }
+
+    private void Record(Engine engine, int width, int height)
+    {
         list.Collect(engine);
         var cam = engine.MainCamera;
         unitsPerPixel = 2f * cam.orthographicSize / Math.Max(1, cam.pixelHeight);
@@ -105,10 +138,6 @@ internal sealed class FrameRenderer : IDisposable
                 else if (g is Label label && label.text.Length > 0) DrawLabel(label, scale);
             }
         }
-        batch.Flush();
-        Texts.EndFrame();
-        Pictures.EndFrame();
-        Uploader.Sweep();
     }
 
     private int MaskBitsFor(SpriteRenderer s)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -6,7 +7,8 @@ namespace Eureka.Desktop.Drawing;
 /// <summary>
 /// Gathers textured, coloured triangles in screen pixels (origin bottom left) and draws them in
 /// as few calls as the changes of texture and stencil state allow. Textures and colours are
-/// premultiplied.
+/// premultiplied. A frame is first recorded as a list of runs; <see cref="End"/> tells whether it
+/// differs from the frame last submitted, and <see cref="Submit"/> sends it to the device.
 /// </summary>
 internal sealed class TriangleBatch : IDisposable
 {
@@ -14,10 +16,37 @@ internal sealed class TriangleBatch : IDisposable
     private readonly BasicEffect basic;
     private readonly AlphaTestEffect alphaTest;
     private readonly BlendState noColor = new() { ColorWriteChannels = ColorWriteChannels.None };
-    private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[4096];
-    private short[] indices = new short[6144];
-    private int vertexCount;
-    private int indexCount;
+    private readonly record struct Run(Texture2D Texture, DepthStencilState Stencil, float? MaskCutoff, int VertexStart, int VertexCount, int IndexStart, int IndexCount);
+
+    private sealed class Frame
+    {
+        public VertexPositionColorTexture[] Vertices = new VertexPositionColorTexture[4096];
+        public short[] Indices = new short[6144];
+        public readonly List<Run> Runs = new();
+        public int VertexCount;
+        public int IndexCount;
+        public int Width;
+        public int Height;
+
+        public void Clear()
+        {
+            Runs.Clear();
+            VertexCount = IndexCount = 0;
+        }
+
+        public bool SameAs(Frame other) =>
+            Width == other.Width && Height == other.Height
+            && CollectionsMarshal.AsSpan(Runs).SequenceEqual(CollectionsMarshal.AsSpan(other.Runs))
+            && MemoryMarshal.AsBytes(Vertices.AsSpan(0, VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(other.Vertices.AsSpan(0, other.VertexCount)))
+            && Indices.AsSpan(0, IndexCount).SequenceEqual(other.Indices.AsSpan(0, other.IndexCount));
+    }
+
+    // The frame being recorded and the one on screen; they trade places when a frame is submitted.
+    private Frame frame = new();
+    private Frame shown = new();
+    private bool anyShown;
+    private int runVertexStart;
+    private int runIndexStart;
     private Texture2D? texture;
     private DepthStencilState stencil = DepthStencilState.None;
     private float? maskCutoff;
@@ -31,13 +60,36 @@ internal sealed class TriangleBatch : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Starts recording a frame of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Begin(int width, int height)
     {
-        var projection = Matrix.CreateOrthographicOffCenter(0, width, 0, height, -1, 1);
+        frame.Clear();
+        frame.Width = width;
+        frame.Height = height;
+        runVertexStart = runIndexStart = 0;
+        texture = null;
+        stencil = DepthStencilState.None;
+        maskCutoff = null;
+    }
+
+    /// <summary>Ends the recording; true when the frame differs from the one last submitted.</summary>
+    public bool End()
+    {
+        Flush();
+        return !anyShown || !frame.SameAs(shown);
+    }
+
+    /// <summary>Draws the recorded frame into the current render target; it becomes the frame on screen.</summary>
+    public void Submit()
+    {
+        var projection = Matrix.CreateOrthographicOffCenter(0, frame.Width, 0, frame.Height, -1, 1);
         basic.Projection = alphaTest.Projection = projection;
         basic.View = alphaTest.View = Matrix.Identity;
         basic.World = alphaTest.World = Matrix.Identity;
         DrawCalls = 0;
+        foreach (var run in CollectionsMarshal.AsSpan(frame.Runs)) Draw(run);
+        (frame, shown) = (shown, frame);
+        anyShown = true;
     }
 
     /// <summary>Switches the stencil state (and mask writing with an alpha cutoff) for what follows.</summary>
@@ -53,14 +105,17 @@ internal sealed class TriangleBatch : IDisposable
     public void Add(Texture2D tex, ReadOnlySpan<VertexPositionColorTexture> verts, ReadOnlySpan<int> tris)
     {
         if (verts.Length == 0 || tris.Length == 0) return;
-        if (!ReferenceEquals(tex, texture) || vertexCount + verts.Length > short.MaxValue) Flush();
+        var f = frame;
+        if (!ReferenceEquals(tex, texture) || f.VertexCount - runVertexStart + verts.Length > short.MaxValue) Flush();
         texture = tex;
-        if (vertexCount + verts.Length > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + verts.Length));
-        if (indexCount + tris.Length > indices.Length) Array.Resize(ref indices, Math.Max(indices.Length * 2, indexCount + tris.Length));
-        verts.CopyTo(vertices.AsSpan(vertexCount));
-        for (var i = 0; i < tris.Length; i++) indices[indexCount + i] = (short)(vertexCount + tris[i]);
-        vertexCount += verts.Length;
-        indexCount += tris.Length;
+        if (f.VertexCount + verts.Length > f.Vertices.Length) Array.Resize(ref f.Vertices, Math.Max(f.Vertices.Length * 2, f.VertexCount + verts.Length));
+        if (f.IndexCount + tris.Length > f.Indices.Length) Array.Resize(ref f.Indices, Math.Max(f.Indices.Length * 2, f.IndexCount + tris.Length));
+        verts.CopyTo(f.Vertices.AsSpan(f.VertexCount));
+        // Indexes count from the start of their run, which is drawn from there.
+        var offset = f.VertexCount - runVertexStart;
+        for (var i = 0; i < tris.Length; i++) f.Indices[f.IndexCount + i] = (short)(offset + tris[i]);
+        f.VertexCount += verts.Length;
+        f.IndexCount += tris.Length;
     }
 
     /// <summary>Adds a quad given by its corners bottom left, bottom right, top right, top left.</summary>
@@ -71,37 +126,41 @@ internal sealed class TriangleBatch : IDisposable
         Add(tex, v, t);
     }
 
+    /// <summary>Closes the run recorded so far; the next one starts with the current texture and state.</summary>
     public void Flush()
     {
-        if (indexCount == 0 || texture == null)
-        {
-            vertexCount = indexCount = 0;
-            return;
-        }
-        device.DepthStencilState = stencil;
+        var f = frame;
+        if (f.IndexCount > runIndexStart && texture != null)
+            f.Runs.Add(new Run(texture, stencil, maskCutoff, runVertexStart, f.VertexCount - runVertexStart, runIndexStart, f.IndexCount - runIndexStart));
+        runVertexStart = f.VertexCount;
+        runIndexStart = f.IndexCount;
+    }
+
+    private void Draw(in Run run)
+    {
+        device.DepthStencilState = run.Stencil;
         device.RasterizerState = RasterizerState.CullNone;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         Effect effect;
-        if (maskCutoff is { } cutoff)
+        if (run.MaskCutoff is { } cutoff)
         {
             device.BlendState = noColor;
-            alphaTest.Texture = texture;
+            alphaTest.Texture = run.Texture;
             alphaTest.ReferenceAlpha = (int)Math.Clamp(cutoff * 255f, 0f, 254f);
             effect = alphaTest;
         }
         else
         {
             device.BlendState = BlendState.AlphaBlend;
-            basic.Texture = texture;
+            basic.Texture = run.Texture;
             effect = basic;
         }
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, frame.Vertices, run.VertexStart, run.VertexCount, frame.Indices, run.IndexStart, run.IndexCount / 3);
         }
         DrawCalls++;
-        vertexCount = indexCount = 0;
     }
 
     public void Dispose()
