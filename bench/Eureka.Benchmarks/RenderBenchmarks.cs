@@ -36,7 +36,6 @@ public class RenderBenchmarks
     private RenderTarget2D target = null!;
     private TextureUploader uploader = null!;
     private Texture mask = null!;
-    private readonly uint[] probe = new uint[1];
     private int brushX;
 
     [GlobalSetup]
@@ -92,8 +91,7 @@ public class RenderBenchmarks
         device.SetRenderTarget(target);
         renderer.Draw(engine, target.Width, target.Height);
         device.SetRenderTarget(null);
-        // Reading a texel waits for the GPU, so the figure includes the drawing itself.
-        target.GetData(0, new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1), probe, 0, 1);
+        Finish.Wait(device);
         return renderer.DrawCalls;
     }
 

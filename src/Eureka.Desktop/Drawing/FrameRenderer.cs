@@ -26,6 +26,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly List<(SpriteMask mask, int bit)> maskBits = new();
     private readonly VertexPositionColorTexture[] quad = new VertexPositionColorTexture[4];
     private readonly List<VertexPositionColorTexture> meshVertices = new();
+    private readonly List<Vector2> linePoints = new();
     private float unitsPerPixel;
     private XnaColor shownBackground;
     private bool uploadedSinceShown;
@@ -191,7 +192,13 @@ internal sealed class FrameRenderer : IDisposable
 
     private void DrawLine(Engine engine, LineRenderer line)
     {
-        var points = line.WorldPositions().Select(p => new Vector2(p.X, p.Y)).ToList();
+        var points = linePoints;
+        points.Clear();
+        for (var i = 0; i < line.positionCount; i++)
+        {
+            var p = line.WorldPosition(i);
+            points.Add(new Vector2(p.X, p.Y));
+        }
         if (line.loop && points.Count > 2) points.Add(points[0]);
         if (points.Count < 2) return;
         var n = points.Count - 1;
@@ -269,8 +276,9 @@ internal sealed class FrameRenderer : IDisposable
     {
         var color = image.DrawColor;
         if (color.a <= 0) return;
-        var mesh = image.BuildMesh();
+        var mesh = image.LocalMesh(out var offset);
         var rt = image.rectTransform;
+        var toCanvas = rt?.LocalToCanvas ?? Matrix3x2.Identity;
         // A nine-slice picture is drawn at its own size (one canvas unit per picture pixel), so its corners keep their shape.
         var size = (image.type == ImageType.Sliced && image.sprite != null ? image.sprite.rect.size : rt?.rect.size ?? new Vector2(100, 100)) * scale;
         var tex = image.sprite is { } s ? Resolve(s, size.X, size.Y) : SpriteTexture.Whole(Builtins.White);
@@ -278,11 +286,13 @@ internal sealed class FrameRenderer : IDisposable
         meshVertices.Clear();
         for (var i = 0; i < mesh.positions.Count; i++)
         {
-            var p = mesh.positions[i] * scale;
+            var p = Vector2.Transform(mesh.positions[i] + offset, toCanvas) * scale;
             meshVertices.Add(new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), c, tex.Map(mesh.uvs[i])));
         }
         batch.Add(tex.Texture, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(meshVertices), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mesh.indices));
     }
+
+    private static readonly XnaVector2[] LabelUvs = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)];
 
     private void DrawLabel(Label label, float scale)
     {
@@ -291,7 +301,7 @@ internal sealed class FrameRenderer : IDisposable
         var r = rt.rect;
         var size = label.ResolvedFontSize(Measurer);
         var sizePx = size * scale;
-        var tex = Texts.Get(label.text, label.font, sizePx, color with { a = 1 }, label.wrap ? r.width * scale : 0, label.alignment, label.PicturePath);
+        var tex = Texts.Get(label.text, label.font, sizePx, color with { a = 1 }, label.wrap ? r.width * scale : 0, label.alignment, label.PicturePathLookup);
         var pad = TextCache.Padding(sizePx);
         // Texture sizes in canvas units; the text block is the texture less its padding.
         var w = tex.Width / scale;
@@ -302,12 +312,11 @@ internal sealed class FrameRenderer : IDisposable
         var y0 = r.y + (r.height - (h - 2 * p)) * ay - p;
         var m = rt.LocalToCanvas;
         var c = Premultiplied(Color.white.WithAlpha(color.a));
-        Vector2[] corners = [new(x0, y0), new(x0 + w, y0), new(x0 + w, y0 + h), new(x0, y0 + h)];
-        XnaVector2[] uv = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)];
+        Span<Vector2> corners = [new(x0, y0), new(x0 + w, y0), new(x0 + w, y0 + h), new(x0, y0 + h)];
         for (var i = 0; i < 4; i++)
         {
             var q = Vector2.Transform(corners[i], m) * scale;
-            quad[i] = new VertexPositionColorTexture(new XnaVector3(q.X, q.Y, 0), c, uv[i]);
+            quad[i] = new VertexPositionColorTexture(new XnaVector3(q.X, q.Y, 0), c, LabelUvs[i]);
         }
         batch.AddQuad(tex, quad[0], quad[1], quad[2], quad[3]);
     }

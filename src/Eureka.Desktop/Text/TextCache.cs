@@ -37,13 +37,19 @@ internal sealed class TextCache(GraphicsDevice device, TextLayout layout, Func<S
         var key = new Key(text, font, (int)MathF.Round(sizePx * 2), c.Packed, (int)MathF.Round(wrapPx), alignment);
         if (!entries.TryGetValue(key, out var e))
         {
-            bool Draw(SKCanvas canvas, string name, SKRect box) => picturePath?.Invoke(name) is { } path && drawPicture(canvas, path, box);
-            using var bitmap = layout.Render(text, font, key.Size / 2f, new SKColor(c.r, c.g, c.b, c.a), key.Wrap, alignment, Draw);
-            e = new Entry { Texture = SkiaUpload.ToTexture(device, bitmap) };
+            e = new Entry { Texture = Render(key, c, picturePath) };
             entries[key] = e;
         }
         e.LastUsed = frame;
         return e.Texture;
+    }
+
+    // Apart from Get, so the closure over the picture lookup is made only when a text is drawn anew.
+    private Texture2D Render(Key key, Color32 c, Func<string, string?>? picturePath)
+    {
+        bool Draw(SKCanvas canvas, string name, SKRect box) => picturePath?.Invoke(name) is { } path && drawPicture(canvas, path, box);
+        using var bitmap = layout.Render(key.Text, key.Font, key.Size / 2f, new SKColor(c.r, c.g, c.b, c.a), key.Wrap, key.Alignment, Draw);
+        return SkiaUpload.ToTexture(device, bitmap);
     }
 
     /// <summary>Space around the text inside its texture, in pixels, at <paramref name="sizePx"/>.</summary>

@@ -54,6 +54,21 @@ public static class Physics2D
     public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers) =>
         CircleHits(World, point, radius, layerMask).ToArray();
 
+    /// <summary>The colliders under a point, into <paramref name="hits"/> (emptied first), allocating nothing; for the pointer's every frame.</summary>
+    internal static void PointHitsInto(List<Collider2D> hits, PhysicsWorld2D world, Vector2 point, int layerMask)
+    {
+        world.SyncTransforms();
+        var pad = new Vector2(1e-4f);
+        world.CandidatesInto(hits, point - pad, point + pad);
+        var kept = 0;
+        for (var i = 0; i < hits.Count; i++)
+        {
+            var c = hits[i];
+            if (world.Accepts(c, layerMask) && world.ShapeOf(c) is { } shape && shape.Contains(point)) hits[kept++] = c;
+        }
+        hits.RemoveRange(kept, hits.Count - kept);
+    }
+
     internal static IEnumerable<Collider2D> PointHits(PhysicsWorld2D world, Vector2 point, int layerMask)
     {
         world.SyncTransforms();

@@ -637,6 +637,20 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
 
     // ---- queries ----
 
+    /// <summary>Fills <paramref name="into"/> (emptied first) with the colliders whose boxes meet the area, in registration order.</summary>
+    internal void CandidatesInto(List<Collider2D> into, Vector2 min, Vector2 max)
+    {
+        into.Clear();
+        if (solver == null) return;
+        candidates.Clear();
+        var box = new AABB(min.ToAether(), max.ToAether());
+        solver.QueryAABB(collect, ref box);
+        into.AddRange(candidates);
+        into.Sort(ById);
+    }
+
+    private static readonly Comparison<Collider2D> ById = static (x, y) => x.Id.CompareTo(y.Id);
+
     internal IEnumerable<Collider2D> Candidates(Vector2 min, Vector2 max)
     {
         if (solver == null) return [];
