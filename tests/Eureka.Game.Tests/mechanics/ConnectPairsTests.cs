@@ -2,6 +2,7 @@ using System.Numerics;
 using Eureka.Game.Mechanics.Connect;
 using Eureka.Runtime;
 using Eureka.Runtime.Rendering;
+using Eureka.Runtime.UI;
 
 namespace Eureka.Game.Tests.Mechanics;
 
@@ -176,6 +177,27 @@ public class ConnectPairsTests
         s.Play.Seconds(0.6f);
         Assert.True(s.Map.isFinished);
         Assert.Equal(["pre"], s.Probe.calls);
+    }
+
+    [Fact]
+    public void A_press_on_the_interface_over_a_point_selects_nothing()
+    {
+        var (s, left, _) = Board(0, 1, 2, 3);
+        using var _ = s;
+        var canvas = s.Play.Add<Canvas>("Canvas");
+        canvas.gameObject.AddComponent<RectTransform>();
+        var panel = s.Play.Make("Panel", canvas.gameObject);
+        panel.AddComponent<RectTransform>().Stretch();
+        panel.AddComponent<Image>();
+        s.Play.Step();
+
+        s.Stroke(L(0), R(0));
+        Assert.False(left[0].isConnect);
+        Assert.Null(s.Pairs!.tempPoint);
+
+        panel.SetActive(false);
+        s.Stroke(L(0), R(0));
+        Assert.True(left[0].isConnect);
     }
 
     [Theory]

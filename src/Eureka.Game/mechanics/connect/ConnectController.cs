@@ -1,3 +1,4 @@
+using System.Numerics;
 using Eureka.Game.Core;
 using Eureka.Runtime;
 using Eureka.Runtime.Physics;
@@ -60,7 +61,7 @@ public class ConnectController : IGame
         }
     }
 
-    private void Press(System.Numerics.Vector2 w)
+    private void Press(Vector2 w)
     {
         var p = ConnectLook.PointAt<ConnectPoint>(w, lay);
         if (isClick && tempPoint.Alive())
@@ -91,7 +92,7 @@ public class ConnectController : IGame
         }
     }
 
-    private void Follow(System.Numerics.Vector2 w)
+    private void Follow(Vector2 w)
     {
         tempPoint!.DrawLine(w);
         var p = ConnectLook.PointAt<ConnectPoint>(w, lay);

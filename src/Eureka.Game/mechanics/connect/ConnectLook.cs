@@ -55,9 +55,9 @@ internal static class ConnectLook
         lr.SetPosition(1, to);
     }
 
-    /// <summary>The finger's world point, and whether a press this frame started over the interface instead of the level.</summary>
     public static Vector2 Finger(Engine engine) => engine.MainCamera.ScreenToWorldPoint(engine.Pointer.position).XY();
 
+    /// <summary>A press on a button over the level is the button's, never a point's.</summary>
     public static bool PressIsOverUI(Engine engine) => engine.Pointer.wentDown && UiHitTest.IsPointerOverUI(engine);
 
     /// <summary>The first point of kind <typeparamref name="T"/> whose collider on <paramref name="lay"/> holds <paramref name="w"/>.</summary>
