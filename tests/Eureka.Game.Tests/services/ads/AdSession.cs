@@ -1,3 +1,4 @@
+using Eureka.Game.Tests.Services;
 using Eureka.Game.Core;
 using Eureka.Game.Services;
 using Eureka.Game.Tests.Core;
@@ -37,7 +38,7 @@ public static class AdSession
 
     public static float Pitch(this GameSession s) => s.Engine.GetSystem<AudioSystem>()!.pitch;
 
-    public static List<string> Events(this GameSession s) => RemoteServicesManager.Instance!.pendingEvents;
+    public static List<string> Events(this GameSession s) => s.Engine.SentNames();
 
     /// <summary>Asks for a rewarded ad; the list hears every answer.</summary>
     public static List<bool> AskReward(this GameSession s)

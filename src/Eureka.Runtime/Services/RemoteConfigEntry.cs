@@ -1,0 +1,8 @@
+namespace Eureka.Runtime.Services;
+
+/// <summary>One shipped remote value: the key as the service would deliver it and its text.</summary>
+public sealed class RemoteConfigEntry
+{
+    public string key = "";
+    public string value = "";
+}
