@@ -1,5 +1,6 @@
 using Eureka.Game.Core;
 using Eureka.Game.UI;
+using Eureka.Runtime;
 
 namespace Eureka.Game.Screens;
 
@@ -24,6 +25,15 @@ public sealed class Home : Panel
     {
         SoundManager.Instance?.PlaySFX(SFX.homeClick);
         Controller.Instance?.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), GameMode.Mode0);
+    }
+
+    /// <summary>Back from home leaves the game only once the player says so: home stays, the quit pop-up opens over it.</summary>
+    public override void OnBack()
+    {
+        // The back action popped home before asking it; it stays the screen under the pop-up.
+        BackButtonController.Instance?.Register(this);
+        if (QuitPanel.Instance is { } quit) quit.SetUp();
+        else MyDebug.LogWarning("No quit pop-up to ask with");
     }
 
     /// <summary>The leave animation; the screen is gone when it ends.</summary>

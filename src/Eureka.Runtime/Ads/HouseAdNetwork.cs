@@ -15,6 +15,9 @@ public sealed class HouseAdNetwork : IEngineSystem
 {
     public const string NetworkName = "house";
 
+    /// <summary>Real seconds after a full-screen ad goes away in which a new press is dropped: it was aimed at the ad.</summary>
+    public const double PressGraceAfterShow = 0.4;
+
     private static readonly ConditionalWeakTable<Engine, List<KeyValuePair<string, string>>> Overrides = new();
 
     private readonly Engine engine;
@@ -22,6 +25,7 @@ public sealed class HouseAdNetwork : IEngineSystem
     private readonly Random random;
     private readonly Dictionary<AdFormat, int> nextPromotion = new();
     private double now;
+    private double showEndedAt = double.NegativeInfinity;
 
     public HouseAdNetwork(Engine engine, HouseAdSettings? settings = null, IReadOnlyList<HousePromotion>? promotions = null)
     {
@@ -133,7 +137,9 @@ public sealed class HouseAdNetwork : IEngineSystem
 
     internal void EndShow(HouseAdShow show)
     {
-        if (ReferenceEquals(Showing, show)) Showing = null;
+        if (!ReferenceEquals(Showing, show)) return;
+        Showing = null;
+        showEndedAt = now;
     }
 
     internal void Clicked(HousePromotion promotion) => Raise(() => PromotionClicked?.Invoke(promotion.target));
@@ -182,5 +188,12 @@ public sealed class HouseAdNetwork : IEngineSystem
             foreach (var (_, action) in due) action();
         }
         Showing?.Tick(step);
+        // A rewarded ad closes itself, and any ad may vanish as the player clicks at it: that click
+        // would land on whatever lies under the ad (the level's restart button sits under its close button).
+        if (Showing == null && engine.Pointer.wentDown && now - showEndedAt < PressGraceAfterShow)
+        {
+            engine.Pointer.Swallow();
+            engine.Log.LogInformation("A press just after an ad went away was dropped");
+        }
     }
 }

@@ -78,7 +78,8 @@ public class DragController : IGame
                 if (!isLevelLayerMask) picked.GetComponent<DragableObj>()?.Dragging();
             }
         }
-        if (pointer.wentUp)
+        // A release that ends a press on the interface is no drop: the last dragged object stays where it lies.
+        if (pointer.wentUp && !pointer.pressOnInterface)
         {
             isDragging = false;
             if (dragTrans.Alive())
@@ -157,7 +158,14 @@ public class DragController : IGame
     public void CheckMultiPoints()
     {
         if (LevelOf.IsFinished(this)) return;
-        if (!listCheckCorrectPoints.TrueForAll(p => p.Alive() && p.isCorrect)) return;
+        if (!listCheckCorrectPoints.TrueForAll(p => p.Alive() && p.isCorrect))
+        {
+            // Every place filled and still not solved: say so, or the player is left looking at a
+            // finished-looking picture that never ends. Places still empty mean the player is not done.
+            if (listCheckCorrectPoints.TrueForAll(p => p.Alive() && p.IsOccupied))
+                foreach (var p in listCheckCorrectPoints.ToArray()) p.SendBackWrong();
+            return;
+        }
         foreach (var p in listCheckCorrectPoints.ToArray()) p.MoveChild();
         OnFinish();
     }

@@ -63,7 +63,8 @@ public sealed class MediationAdManager : Component, IAdsController
     private HouseAdNetwork? network;
     private int mainThread;
 
-    public bool isShowingAd => isShowingAds2;
+    /// <summary>A full-screen ad is up: one this controller put up, or any other the network holds on screen.</summary>
+    public bool isShowingAd => isShowingAds2 || Network.Showing != null;
 
     public HouseAdNetwork Network => network ??= HouseAdNetwork.For(Engine);
 
@@ -129,6 +130,7 @@ public sealed class MediationAdManager : Component, IAdsController
         r.ShowFailed += e => OnMain(() =>
         {
             MyDebug.Log("Rewarded ad failed to show: " + e);
+            isShowingAds2 = false;
             SoundManager.Instance?.ChangePitch(1);
         });
         r.Clicked += () => OnMain(() => MyDebug.Log("Rewarded ad clicked"));
@@ -193,6 +195,8 @@ public sealed class MediationAdManager : Component, IAdsController
         ia.DisplayFailed += e => OnMain(() =>
         {
             MyDebug.Log("Interstitial failed to show: " + e);
+            // The request marked the ad as showing; left set, it would hold back every later ad of the run.
+            isShowingAds2 = false;
             SoundManager.Instance?.ChangePitch(1);
         });
         ia.Clicked += () => OnMain(() => MyDebug.Log("Interstitial clicked"));
@@ -348,6 +352,7 @@ public sealed class MediationAdManager : Component, IAdsController
             }
             ad = loaded;
             loadTime = Engine.DeviceClock.Now.ToUniversalTime();
+            MyDebug.Log("App-open ad loaded");
             // The launch decision is taken as soon as the ad is in, so an interstitial answering in the same frame cannot take its place.
             DecideLaunchAd();
         }));
@@ -360,7 +365,7 @@ public sealed class MediationAdManager : Component, IAdsController
     {
         if (MasterControl.Instance?.adsState == AdsState.UnlockAll) return false;
         if (!AdsInUse) return true;
-        if (!IsAdAvailable || isShowingAds2)
+        if (!IsAdAvailable || isShowingAd)
         {
             if (ad == null) LoadOpenAppAds();
             return false;
@@ -417,7 +422,7 @@ public sealed class MediationAdManager : Component, IAdsController
             MyDebug.Log("Not allow Open Ad Tab");
             return;
         }
-        if (isShowingAds2) return;
+        if (isShowingAd) return;
         if (PrefInfo.IsUsingAppOpenInStartGame()) ShowOpenAppAds();
         else ShowInterstitial();
     }
