@@ -71,7 +71,8 @@ public sealed class HttpRemoteConfigTests
         server = new LoopbackServer(c => Answers[answer](server!, c));
         using (server)
         {
-            var fetch = new HttpRemoteConfig(server.Address("/config.json"), Short).Fetch();
+            // Only the answers that stall wait out a short limit; the rest get the real one, so a busy machine cannot turn them into timeouts.
+            var fetch = new HttpRemoteConfig(server.Address("/config.json"), reason.StartsWith("no full answer", StringComparison.Ordinal) ? Short : null).Fetch();
 
             Assert.Equal(RemoteFetchStatus.Failure, fetch.status);
             Assert.Equal(reason, fetch.problem);
@@ -91,7 +92,7 @@ public sealed class HttpRemoteConfigTests
             return Task.CompletedTask;
         });
 
-        var fetch = new HttpRemoteConfig(server.Address("/config.json"), Short).Fetch();
+        var fetch = new HttpRemoteConfig(server.Address("/config.json")).Fetch();
 
         Assert.Equal("the server answered 302 (a redirect, which is not followed)", fetch.problem);
         Assert.Empty(elsewhere.Requests);
@@ -103,7 +104,7 @@ public sealed class HttpRemoteConfigTests
         int port;
         using (var gone = LoopbackServer.Answering(200, "{}")) port = gone.Port;
 
-        var fetch = new HttpRemoteConfig(new Uri($"http://127.0.0.1:{port}/config.json"), Short).Fetch();
+        var fetch = new HttpRemoteConfig(new Uri($"http://127.0.0.1:{port}/config.json")).Fetch();
 
         Assert.Equal(RemoteFetchStatus.Failure, fetch.status);
         Assert.StartsWith("the request failed: ", fetch.problem);

@@ -100,7 +100,8 @@ public sealed class LoopbackServer : IDisposable
     public void Dispose()
     {
         released.TrySetResult();
-        listener.Stop();
+        // Close alone: after a Stop, Close looks the port up again and may bind it anew, which
+        // fails when a parallel test has taken the port meanwhile.
         listener.Close();
         loop.Wait(TimeSpan.FromSeconds(5));
     }

@@ -22,6 +22,8 @@ public static class AdSession
         var settings = new HouseAdSettings { latency = 0.5 };
         set?.Invoke(settings);
         s.Engine.AddSystem(new HouseAdNetwork(s.Engine, settings, promotions ?? [new HousePromotion { id = "spin", title = "LUCKY SPIN", target = "Spin" }]));
+        // The policy starts from the readers' defaults, whatever configuration the content ships.
+        s.Engine.RemoteConfig = FixedRemoteConfig.Delivering();
         s.Launch();
         // The fixture has three levels; the ad tiers need the real game's length.
         s.Levels.totalLevels[0] = 275;
