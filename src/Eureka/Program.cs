@@ -56,11 +56,15 @@ public static class Program
     {
         using var bootLog = GameLogging.Create(null);
         var dataDir = DataFolder.Resolve(cmd.DataDir, bootLog.CreateLogger("Eureka"));
+        // Taken before the log file turns over, so a second game never touches the first one's files.
+        using var folderLock = DataFolderLock.Acquire(dataDir, bootLog.CreateLogger("Eureka"));
+        if (folderLock.HeldElsewhere) return 1;
         using var logging = GameLogging.Create(dataDir);
         var log = logging.CreateLogger("Eureka");
         using var store = new SqliteKeyValueStore(DataFolder.ProgressDbPath(dataDir), log);
         using var engine = new Engine(new EngineOptions { Store = store, LoggerFactory = logging });
         using var _ = engine.MakeCurrent();
+        using var signals = ShutdownSignals.Install(engine.Quit, log);
         if (cmd.Level != null || cmd.Mode != null)
             Eureka.Game.Core.LaunchRequest.Set(engine, new Eureka.Game.Core.LaunchRequest(cmd.Level ?? 1, Enum.Parse<Eureka.Game.Core.GameMode>(cmd.Mode ?? "Mode0")));
         if (cmd.Ads != null) Eureka.Runtime.Ads.HouseAdNetwork.SetOverrides(engine, cmd.Ads);
