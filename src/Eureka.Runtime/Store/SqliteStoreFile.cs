@@ -83,7 +83,9 @@ internal sealed class SqliteStoreFile : IDisposable
                     // Writes are few (a win, a purchase), so each may wait for the disk: a power cut then loses none.
                     Scalar(connection, "PRAGMA synchronous=FULL");
                     Scalar(connection, CreateTableSql);
-                    // SQLite opens a file it may not write without a word; a write lock says whether it can.
+                    // SQLite opens a file it may not write without a word, read-only; asking is the only way to know.
+                    if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                        throw new SqliteException("the file is read-only", SqliteReadOnly);
                     Scalar(connection, "BEGIN IMMEDIATE");
                     Scalar(connection, "ROLLBACK");
                     var opened = new SqliteStoreFile(path, connection, readOnly: false);
