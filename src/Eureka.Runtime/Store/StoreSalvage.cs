@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 
@@ -11,6 +12,8 @@ namespace Eureka.Runtime.Store;
 /// </summary>
 internal static class StoreSalvage
 {
+    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
+
     public static SalvagedRows Read(string path, ILogger log)
     {
         var salvaged = new SalvagedRows();
@@ -46,22 +49,35 @@ internal static class StoreSalvage
         try
         {
             using var command = c.CreateCommand();
-            command.CommandText = "SELECT key, kind, value FROM entries ORDER BY key " + order;
+            // Text comes as its bytes: a damaged page can hold bytes that are no text, which SQLite hands on as they are.
+            command.CommandText = "SELECT CAST(key AS BLOB), kind, value, typeof(value) = 'text', CAST(value AS BLOB) FROM entries ORDER BY key " + order;
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
-                if (reader.IsDBNull(0) || reader.GetFieldType(1) != typeof(long)) continue;
-                var key = reader.GetString(0);
+                // The page pass counts what is lost; here a row that does not read is only passed over.
+                if (reader.IsDBNull(0) || reader.GetFieldType(1) != typeof(long) || Text(reader, 0) is not { } key) continue;
                 // The descending pass has reached what the ascending one already read.
                 if (order == "DESC" && salvaged.Rows.ContainsKey(key)) return;
                 var kind = reader.GetInt64(1);
-                var value = reader.IsDBNull(2) ? null : reader.GetValue(2);
+                var value = reader.IsDBNull(2) ? null : reader.GetInt64(3) == 1 ? Text(reader, 4) : reader.GetValue(2);
                 if (Fits(kind, value)) salvaged.Rows[key] = (kind, value);
             }
         }
         catch (SqliteException e)
         {
             log.LogDebug("Reading the rows in {Order} key order stopped at damage: {Reason}", order, e.Message);
+        }
+    }
+
+    private static string? Text(SqliteDataReader reader, int column)
+    {
+        try
+        {
+            return StrictUtf8.GetString((byte[])reader.GetValue(column));
+        }
+        catch (DecoderFallbackException)
+        {
+            return null;
         }
     }
 
