@@ -16,6 +16,7 @@ public sealed class DataFolderLock : IDisposable
 
     private const int LockExclusive = 2;
     private const int LockNonBlocking = 4;
+    private const int SharingViolation = unchecked((int)0x80070020);
 
     private FileStream? stream;
 
@@ -55,9 +56,9 @@ public sealed class DataFolderLock : IDisposable
             {
                 s = OpenLockFile(path);
             }
-            catch (IOException) when (OperatingSystem.IsWindows() && File.Exists(path))
+            catch (IOException e) when (IsHeldByOther(e))
             {
-                // On Windows a held file cannot even be opened.
+                // A held file cannot even be opened on Windows, nor opened for reading here.
                 return Refused(dataDir, path, log);
             }
             if (s == null)
@@ -87,6 +88,10 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    // .NET takes a shared flock of its own when it opens a file; the holder's exclusive one refuses it
+    // with EWOULDBLOCK as the error code (a sharing violation on Windows).
+    private static bool IsHeldByOther(IOException e) => OperatingSystem.IsWindows() ? e.HResult == SharingViolation : e.HResult is 11 or 35;
+
     private static DataFolderLock Refused(string dataDir, string path, ILogger log)
     {
         var holder = ReadHolder(path);
@@ -104,7 +109,7 @@ public sealed class DataFolderLock : IDisposable
 
     private static FileStream? OpenLockFile(string path)
     {
-        // On Windows the share mode is the lock; elsewhere flock is, and the share mode stays open.
+        // On Windows the share mode is the lock; elsewhere the exclusive flock taken once the file is open.
         var share = OperatingSystem.IsWindows() ? FileShare.None : FileShare.ReadWrite;
         try
         {
@@ -133,7 +138,7 @@ public sealed class DataFolderLock : IDisposable
     {
         try
         {
-            using var r = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            using var r = OpenWithoutLocking(path);
             using var text = new StreamReader(r);
             var line = text.ReadLine()?.Trim();
             return int.TryParse(line, NumberStyles.None, CultureInfo.InvariantCulture, out _) ? line : null;
@@ -143,6 +148,19 @@ public sealed class DataFolderLock : IDisposable
             return null;
         }
     }
+
+    // .NET takes a shared lock on every file it opens here, which the holder's exclusive lock refuses;
+    // a file descriptor opened by hand and handed over is read without one.
+    private static FileStream OpenWithoutLocking(string path)
+    {
+        if (OperatingSystem.IsWindows()) return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var fd = open(path, 0);
+        if (fd < 0) throw new IOException($"{path} cannot be opened (error {Marshal.GetLastPInvokeError()})");
+        return new FileStream(new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true), FileAccess.Read);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int flock(int fd, int operation);
