@@ -14,9 +14,10 @@ namespace Eureka.Game.Tests.Core;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
-    public GameSession(Action<IKeyValueStore>? before = null)
+    /// <param name="store">The store the game plays on; a fresh one in memory when null.</param>
+    public GameSession(Action<IKeyValueStore>? before = null, IKeyValueStore? store = null)
     {
-        Store = new MemoryKeyValueStore();
+        Store = store ?? new MemoryKeyValueStore();
         before?.Invoke(Store);
         Host = new HeadlessHost(new HeadlessOptions
         {
@@ -33,7 +34,7 @@ public sealed class GameSession : IDisposable
 
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;
-    public MemoryKeyValueStore Store { get; }
+    public IKeyValueStore Store { get; }
     public RecordingAudioOutput Audio { get; }
 
     public GameController Game => GameController.Instance ?? throw new InvalidOperationException("no game controller");
