@@ -1,3 +1,4 @@
+using Eureka.Desktop.Platform;
 using Eureka.Desktop.Sound;
 using Eureka.Runtime;
 using Eureka.Runtime.Audio;
@@ -12,9 +13,15 @@ public static class DesktopLauncher
     /// <summary>The scene the game opens with when no other is asked for.</summary>
     public const string MainScene = "scenes/main.yaml";
 
-    /// <summary>Runs the window; returns the process exit code.</summary>
-    public static int Run(Engine engine, string contentRoot, ComponentRegistry components, DesktopOptions options, ILogger log)
+    /// <summary>
+    /// Runs the window on an engine whose content loader and platform the program has set up;
+    /// returns the process exit code.
+    /// </summary>
+    public static int Run(Engine engine, DesktopPlatform platform, DesktopOptions options, ILogger log)
     {
+        var loader = engine.Content ?? throw new InvalidOperationException("the engine has no content loader");
+        if (!ReferenceEquals(engine.Platform, platform)) throw new InvalidOperationException("the window's platform is not the engine's");
+        var contentRoot = loader.ContentRoot;
         using var output = new DesktopAudioOutput(log);
         var bank = new SoundBank();
         bank.LoadFolder(Path.Combine(contentRoot, "sounds"), log);
@@ -22,8 +29,6 @@ public static class DesktopLauncher
         engine.AddSystem(audio);
         log.LogInformation("{Count} sounds synthesised", bank.Clips.Count);
 
-        // One loader for the run, so pictures and sounds named by several files are read once.
-        var loader = engine.Content ??= new ContentLoader(contentRoot, components, AssetTypes.Default, engine.Layers);
         var scenePath = options.Scene != null ? ScenePath(contentRoot, options.Scene) : MainScene;
         if (options.Scene == null && !File.Exists(Path.Combine(contentRoot, MainScene)))
             log.LogWarning("No main scene at {Path} yet; the window opens empty", MainScene);
@@ -32,7 +37,7 @@ public static class DesktopLauncher
 
         try
         {
-            using var window = new DesktopWindow(engine, options, log, audio);
+            using var window = new DesktopWindow(engine, platform, options, log, audio);
             window.Run();
             return window.ExitCode;
         }

@@ -1,4 +1,5 @@
 using Eureka.Desktop.Drawing;
+using Eureka.Desktop.Platform;
 using Eureka.Runtime;
 using Eureka.Runtime.Audio;
 using Microsoft.Extensions.Logging;
@@ -18,6 +19,7 @@ namespace Eureka.Desktop;
 internal sealed class DesktopWindow : Game
 {
     private readonly Engine engine;
+    private readonly DesktopPlatform platform;
     private readonly DesktopOptions options;
     private readonly ILogger log;
     private readonly AudioSystem? audio;
@@ -31,9 +33,10 @@ internal sealed class DesktopWindow : Game
     private double played;
     private bool resizing;
 
-    public DesktopWindow(Engine engine, DesktopOptions options, ILogger log, AudioSystem? audio)
+    public DesktopWindow(Engine engine, DesktopPlatform platform, DesktopOptions options, ILogger log, AudioSystem? audio)
     {
         this.engine = engine;
+        this.platform = platform;
         this.options = options;
         this.log = log;
         this.audio = audio;
@@ -69,7 +72,7 @@ internal sealed class DesktopWindow : Game
     // Losing focus is the desktop's way of going to the background; the ads listen for the return.
     private void Background(bool paused)
     {
-        using (engine.MakeCurrent()) Eureka.Runtime.Ads.AppLifecycle.For(engine).SetPaused(paused);
+        using (engine.MakeCurrent()) platform.Lifecycle.SetPaused(paused);
     }
 
     public FrameRenderer? Renderer => renderer;
@@ -79,6 +82,7 @@ internal sealed class DesktopWindow : Game
         renderer = new FrameRenderer(GraphicsDevice, log);
         present = new SpriteBatch(GraphicsDevice);
         if (!ClickWatch.Install()) log.LogInformation("Quick clicks between two frames cannot be seen on this system");
+        if (!KeyWatch.Install()) log.LogInformation("Short key presses between two frames cannot be seen on this system");
         FitCamera();
         log.LogInformation("Window open at {Width} x {Height}", GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
     }
@@ -108,18 +112,27 @@ internal sealed class DesktopWindow : Game
         var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         engine.Pointer.BeginFrame();
         engine.Frame(dt);
-        if (engine.QuitRequested) Exit();
+        if (platform.QuitRequested) Exit();
         played += dt;
         base.Update(gameTime);
+    }
+
+    /// <summary>Whether the key was pressed since the last frame, counted as delivered where the window system lets us.</summary>
+    private bool Pressed(KeyboardState keys, Keys key, int scancode)
+    {
+        if (KeyWatch.Installed) return KeyWatch.TakePresses(scancode) > 0;
+        return keys.IsKeyDown(key) && !lastKeys.IsKeyDown(key);
     }
 
     private void ReadInput()
     {
         var keys = Keyboard.GetState();
+        var escapes = Pressed(keys, Keys.Escape, KeyWatch.Escape);
+        var fullScreens = Pressed(keys, Keys.F11, KeyWatch.F11);
         if (IsActive)
         {
-            if (keys.IsKeyDown(Keys.Escape) && !lastKeys.IsKeyDown(Keys.Escape)) engine.Pointer.Back();
-            if (keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11))
+            if (escapes) engine.Pointer.Back();
+            if (fullScreens)
             {
                 graphics.ToggleFullScreen();
                 Refit();
@@ -160,6 +173,25 @@ internal sealed class DesktopWindow : Game
         }
         else engine.Pointer.MoveTo(at);
         mouseDown = down;
+    }
+
+    // At start the window system takes a few frames to give the window the size asked for.
+    private const int SizeWaitFrames = 60;
+    private int sizeWaited;
+
+    /// <summary>No frame is shown while the window and its back buffer differ in size, so none lands in a corner.</summary>
+    protected override bool BeginDraw()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width != pp.BackBufferWidth || bounds.Height != pp.BackBufferHeight)
+        {
+            if (sizeWaited++ < SizeWaitFrames) return false;
+            // The window keeps another size: draw at that one.
+            Refit();
+        }
+        sizeWaited = 0;
+        return base.BeginDraw();
     }
 
     protected override void Draw(GameTime gameTime)

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Eureka.Game.Core;
+using Eureka.Game.Mechanics.Drag;
 using Eureka.Game.Mechanics.Erase;
+using Eureka.Game.Screens;
 using Eureka.Game.Scripting;
 using Eureka.Runtime;
 using Eureka.Runtime.Content;
-using Eureka.Runtime.Hosting;
-using Eureka.Runtime.Store;
+using Eureka.Runtime.Rendering;
 using Xunit.Abstractions;
 
 namespace Eureka.Content.Tests;
@@ -13,6 +14,9 @@ namespace Eureka.Content.Tests;
 /// <summary>Every level of the first mode is played headless from its own written solution, and its wrong try is refused.</summary>
 public class LevelReplayTests(ITestOutputHelper output)
 {
+    // Every replay starts from a fresh game; only what the loader parsed and drew is shared.
+    private static readonly ContentLoader Content = LevelTrial.SharedContent();
+
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
@@ -22,81 +26,11 @@ public class LevelReplayTests(ITestOutputHelper output)
         return data;
     }
 
-    private sealed class Session : IDisposable
-    {
-        public Session(int level)
-        {
-            Level = level;
-            Store = new MemoryKeyValueStore();
-            Host = new HeadlessHost(new HeadlessOptions { Store = Store, ComponentAssemblies = [typeof(GameController).Assembly] });
-            Host.Load("scenes/Main.yaml");
-            Host.StepUntil(() => GameController.Instance != null && LevelManager.Instance?.selectedLevelMap != null, 240, "the first level");
-            Game.SetUp(level, GameMode.Mode0);
-            Host.StepUntil(() => Map is { } m && m.name == "Level " + level && m.content.Alive() && m.content!.activeInHierarchy, 240, "level " + level);
-            Host.Step(5);
-        }
-
-        public int Level { get; }
-        public HeadlessHost Host { get; }
-        public MemoryKeyValueStore Store { get; }
-        public GameController Game => GameController.Instance!;
-        public LevelMap? Map => LevelManager.Instance?.selectedLevelMap;
-        public LevelSolution? Solution => Map?.GetComponent<LevelSolution>();
-        public bool Won => Game.isLevelDone && Map is { isFinished: true };
-
-        public void Perform(Gesture g)
-        {
-            var frames = Math.Max(1, g.frames);
-            var p = Host.Pointer;
-            p.Press(g.points[0]);
-            Frames(frames);
-            foreach (var q in g.points.Skip(1))
-            {
-                p.MoveTo(q);
-                Frames(frames);
-            }
-            // The lift is judged on what the worker has painted by then, as in play.
-            WaitForStrokes();
-            p.Release();
-            Frames(3);
-        }
-
-        private void Frames(int n)
-        {
-            for (var i = 0; i < n; i++)
-            {
-                Host.Step();
-                // A real frame gives the stroke worker time; a headless one gives none.
-                Thread.Yield();
-            }
-        }
-
-        private void WaitForStrokes()
-        {
-            var layers = Map!.GetComponentsInChildren<DrawLines>();
-            var targets = layers.Select(d => d.IssuedSteps).ToList();
-            Host.StepUntil(() =>
-            {
-                if (layers.Select((d, i) => d.DoneSteps >= targets[i]).All(x => x)) return true;
-                Thread.Sleep(1);
-                return false;
-            }, 3000, "strokes painted");
-        }
-
-        public void Settle(float seconds)
-        {
-            var frames = (int)(seconds / Host.FrameTime);
-            for (var i = 0; i < frames && !Won; i++) Host.Step();
-        }
-
-        public void Dispose() => Host.Dispose();
-    }
-
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_written_solution_wins_the_level_and_moves_the_progress_on(int level)
     {
-        using var s = new Session(level);
+        using var s = new LevelTrial(level, Content);
         var solution = s.Solution;
         Assert.True(solution != null && solution.solution.Count > 0, $"level {level} has no solution");
         var unlockedBefore = PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0);
@@ -109,13 +43,68 @@ public class LevelReplayTests(ITestOutputHelper output)
         Assert.Contains("FINISH LEVEL " + level, s.Host.Logs.Messages);
         Assert.Equal("3", PrefInfo.GetLevelStats(level, GameMode.Mode0)[..1]);
         Assert.True(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0) > unlockedBefore || unlockedBefore > level);
+        AssertWhatTheWinScreenShows(s);
     }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void After_the_wrong_try_no_mark_stays_and_the_solution_still_wins_with_the_reveal_in_view(int level)
+    {
+        using var s = new LevelTrial(level, Content);
+        var solution = s.Solution!;
+
+        s.Perform(solution.wrong);
+        s.Settle(solution.settle);
+        s.Host.StepUntil(() => s.Map is { isFinished: false, finished: false } m && m.content.Alive() && m.content!.activeInHierarchy && !s.Game.isLevelDone,
+            240, "level " + level + " playable again");
+        AssertNoWrongMarkInView(s, "after the wrong try");
+        // A wrong drop that stays where it was put changes the level the solution was written for.
+        if (!EverythingDraggedIsBack(s)) return;
+        foreach (var g in solution.solution) s.Perform(g);
+        s.Settle(solution.settle);
+
+        Assert.True(s.Won, $"level {level} was not won by its solution after the wrong try");
+        AssertWhatTheWinScreenShows(s);
+    }
+
+    /// <summary>At the win screen each declared sight shows its object on top, and no wrong mark is left in view.</summary>
+    private static void AssertWhatTheWinScreenShows(LevelTrial s)
+    {
+        s.Host.StepUntil(() => ResultPanel.Instance is { IsShown: true }, 240, "the win screen of level " + s.Level);
+        var content = s.Map!.content!;
+        var sights = s.Solution!.seen;
+        if (content.GetComponentsInChildren<StampObjControll>(true).Count > 0)
+            Assert.True(sights.Count > 0, $"erase level {s.Level} declares nothing the player must see at the win");
+        foreach (var sight in sights)
+        {
+            var expected = content.transform.Find(sight.shows);
+            Assert.True(expected != null, $"level {s.Level}: '{sight.shows}' is not in the level");
+            var top = WorldSight.TopAt(s.Host.Engine, sight.at);
+            Assert.True(top != null && top.transform.IsChildOf(expected!),
+                $"level {s.Level}: at {sight.at} the win screen shows {top?.transform.GetPath() ?? "nothing"}, not {sight.shows}");
+        }
+        AssertNoWrongMarkInView(s, "at the win");
+    }
+
+    private static void AssertNoWrongMarkInView(LevelTrial s, string when)
+    {
+        var content = s.Map!.content!;
+        var marks = content.GetComponentsInChildren<DragableObj>(true).Select(d => d.falseObject)
+            .Concat(content.GetComponentsInChildren<BaseLevel>(true).Select(b => b.falseObject))
+            .Where(m => m.Alive()).Distinct();
+        foreach (var mark in marks)
+            Assert.False(mark!.GetComponentsInChildren<SpriteRenderer>().Exists(r => r.color.a > 0.01f),
+                $"level {s.Level}: the wrong mark {mark.name} is still in view {when}");
+    }
+
+    private static bool EverythingDraggedIsBack(LevelTrial s) =>
+        s.Map!.content!.GetComponentsInChildren<DragableObj>().TrueForAll(d => Vector2.Distance(d.transform.position.XY(), d.startPoint.XY()) < 0.05f);
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_wrong_try_does_not_win(int level)
     {
-        using var s = new Session(level);
+        using var s = new LevelTrial(level, Content);
         var solution = s.Solution;
         Assert.True(solution != null && solution.wrong.points.Count > 0, $"level {level} has no wrong try");
 

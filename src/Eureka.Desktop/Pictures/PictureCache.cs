@@ -1,8 +1,8 @@
 using Eureka.Desktop.Drawing;
+using Eureka.Runtime.Rendering;
 using Microsoft.Extensions.Logging;
 using Microsoft.Xna.Framework.Graphics;
 using SkiaSharp;
-using Svg.Skia;
 
 namespace Eureka.Desktop.Pictures;
 
@@ -79,35 +79,42 @@ internal sealed class PictureCache(GraphicsDevice device, BuiltinTextures builti
     {
         if (!path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return null;
         if (svgs.TryGetValue(path, out var p)) return p;
-        try
-        {
-            var svg = new SKSvg();
-            p = File.Exists(path) ? svg.Load(path) : null;
-            if (p == null) Report(path, File.Exists(path) ? "it could not be read as SVG" : "the file does not exist");
-        }
-        catch (Exception e)
-        {
-            // The SVG reader throws its own kinds for bad files; any of them means a placeholder.
-            Report(path, e.Message);
-            p = null;
-        }
+        var problems = new List<PictureProblem>();
+        var bytes = PictureFile.Read(path, problems);
+        p = bytes == null ? null : SkiaPictureDecoder.LoadSvg(bytes, out var why) is { } picture ? picture : Fail(why);
+        // Outside references were taken out before drawing: the rest of the picture still shows.
+        if (problems.Count > 0) Report(path, string.Join("; ", problems.Select(Describe)), placeholder: p == null);
         svgs[path] = p;
         return p;
+
+        SKPicture? Fail(string? why)
+        {
+            problems.Add(new PictureProblem(0, 0, why ?? "it could not be read as SVG"));
+            return null;
+        }
     }
 
     private SKBitmap? Png(string path)
     {
         if (svgs.ContainsKey(path) && path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return null;
         if (pngs.TryGetValue(path, out var b)) return b;
-        b = File.Exists(path) ? SKBitmap.Decode(path) : null;
-        if (b == null) Report(path, File.Exists(path) ? "it could not be decoded" : "the file does not exist");
+        var problems = new List<PictureProblem>();
+        var bytes = PictureFile.Read(path, problems);
+        string? why = null;
+        b = bytes == null ? null : SkiaPictureDecoder.DecodeRaster(bytes, out why);
+        if (why != null) problems.Add(new PictureProblem(0, 0, why));
+        if (b == null) Report(path, string.Join("; ", problems.Select(Describe)), placeholder: true);
         pngs[path] = b;
         return b;
     }
 
-    private void Report(string path, string why)
+    private static string Describe(PictureProblem p) => p.Line > 0 ? $"line {p.Line}: {p.Message}" : p.Message;
+
+    private void Report(string path, string why, bool placeholder)
     {
-        if (reported.Add(path)) log.LogWarning("Picture {Path} is drawn as a placeholder: {Why}", path, why);
+        if (!reported.Add(path)) return;
+        if (placeholder) log.LogWarning("Picture {Path} is drawn as a placeholder: {Why}", path, why);
+        else log.LogWarning("Picture {Path} is drawn without what it refers to: {Why}", path, why);
     }
 
     public void Dispose()

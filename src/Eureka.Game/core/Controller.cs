@@ -84,7 +84,7 @@ public sealed class Controller : Component
         store.SetInt(PrefKeys.IQTest, 1);
         var unlocked = PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0);
         var iq = 80f;
-        for (var i = 1; i <= unlocked; i++) iq += GameController.IQGain(i);
+        for (var i = 1; i <= unlocked; i++) iq += GameController.IQGain(i, Engine.Random);
         PrefInfo.SetIQ(iq);
     }
 
@@ -188,6 +188,6 @@ public sealed class Controller : Component
     public void OnLanguageChanged()
     {
         var names = MODE_NAMES;
-        for (var i = 0; i < names.Length; i++) names[i] = Loc.Get("Common/Mode" + i);
+        for (var i = 0; i < names.Length; i++) names[i] = Loc.Get(TextIds.ModeName(i));
     }
 }

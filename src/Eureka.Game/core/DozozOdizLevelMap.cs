@@ -84,7 +84,7 @@ public class DozozOdizLevelMap : LevelMap
         switch (hintType)
         {
             case HintType.Text:
-                if (GameController.Instance?.currentMode == GameMode.Mode0) HintPanel.Instance?.SetUp(Loc.Get("/Hint/Level" + level), false);
+                if (GameController.Instance?.currentMode == GameMode.Mode0) HintPanel.Instance?.SetUp(Loc.Get(TextIds.Hint(level)), false);
                 break;
             case HintType.Image:
                 HintPanel.Instance?.SetUp(hintSprite, false);

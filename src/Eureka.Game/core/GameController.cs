@@ -55,6 +55,8 @@ public sealed class GameController : Component
     /// <summary>Seconds from a win to the win screen.</summary>
     public float timeWaitShowWin = 0.5f;
 
+    private Routine? winShow;
+
     /// <summary>Seconds from a win to the interstitial attempt.</summary>
     public float timeDelayShowInter = 1.2f;
 
@@ -125,21 +127,21 @@ public sealed class GameController : Component
         {
             PrefInfo.SetTotalUnlockedLevel(PrefInfo.GetTotalUnlockedLevel(currentMode) + 1, currentMode);
             currentEarnedCoin = currentStar * 10;
-            PrefInfo.SetIQ(PrefInfo.GetIQ() + IQGain(currentLevel));
+            PrefInfo.SetIQ(PrefInfo.GetIQ() + IQGain(currentLevel, Engine.Random));
         }
         PrefInfo.SetLevelStar(currentLevel, currentMode, 3);
         PrefInfo.SetLevelStats(currentLevel, currentMode, Math.Max(s, 3), true);
         OpenNextLevel();
         SoundManager.Instance?.PlaySFX(SFX.beforeEnd);
-        StartRoutine(WinRoutine());
+        winShow = StartRoutine(WinRoutine());
         Invoke(nameof(ShowAdsInter), timeDelayShowInter);
     }
 
     /// <summary>IQ for a first completion: less per level the further the player is.</summary>
-    public static float IQGain(int level)
+    public static float IQGain(int level, Random random)
     {
         var (low, high) = level < 100 ? (0.35f, 0.45f) : level < 200 ? (0.15f, 0.25f) : (0.05f, 0.10f);
-        return low + Random.Shared.NextSingle() * (high - low);
+        return low + random.NextSingle() * (high - low);
     }
 
     private void OpenNextLevel()
@@ -207,7 +209,7 @@ public sealed class GameController : Component
         }
         var pool = new int[total - 1 - randomIndex];
         for (var i = 0; i < pool.Length; i++) pool[i] = randomIndex + i;
-        MixArray.Shuffle(pool);
+        MixArray.Shuffle(pool, Engine.Random);
         return pool[0];
     }
 
@@ -326,6 +328,9 @@ public sealed class GameController : Component
 
     public void Clear()
     {
+        // The win screen belongs to the level just won: leaving it first means it never opens.
+        StopRoutine(winShow);
+        winShow = null;
         GameUI.Instance?.Deactive();
         isPlaying = false;
         var map = Loader?.selectedLevelMap;
@@ -338,6 +343,20 @@ public sealed class GameController : Component
         GameUI.Instance?.Close();
         Clear();
         Controller.Instance?.SetUpHome();
+    }
+
+    /// <summary>
+    /// The level asked for could not be built: rather than leave the player on an empty screen,
+    /// the game goes back to the home screen, where every level starts, and says why.
+    /// </summary>
+    public void LevelNotOpened()
+    {
+        MyDebug.LogWarning("Level " + currentLevel + " of " + currentMode + " could not be opened; back to the home screen");
+        isLevelDone = false;
+        canTap = true;
+        Close();
+        var text = Loc.Get(TextIds.LevelNotOpened);
+        MessagePanel.Instance?.SetUp(text.Length > 0 ? text : "This level could not be opened.");
     }
 
     public void ToLevelMenu()

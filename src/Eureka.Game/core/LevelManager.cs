@@ -55,6 +55,7 @@ public sealed class LevelManager : Component
     public override void Awake()
     {
         if (!Instance.Alive()) Instance = this;
+        CountOnlyPresentLevels();
     }
 
     public override void OnDestroy() => Current.Clear(this);
@@ -66,6 +67,26 @@ public sealed class LevelManager : Component
         if (mode >= 0 && mode < totalLevels.Length) return totalLevels[mode];
         MyDebug.LogError("LevelManager has no level count for mode " + mode);
         return 0;
+    }
+
+    /// <summary>
+    /// A count written ahead of the level files, or below zero, would lead the player to a level
+    /// that is not there; each mode counts at most the files present from 1 on.
+    /// </summary>
+    private void CountOnlyPresentLevels()
+    {
+        var loader = Engine.Content;
+        if (loader == null || totalLevels.Length == 0) return;
+        var limit = totalLevels.Max();
+        var present = 0;
+        while (present < limit && loader.Exists("levels/" + Address(path, present + 1, null) + ".yaml")) present++;
+        for (var mode = 0; mode < totalLevels.Length; mode++)
+        {
+            var count = Math.Clamp(totalLevels[mode], 0, present);
+            if (count == totalLevels[mode]) continue;
+            MyDebug.LogWarning("Mode " + mode + " counts " + totalLevels[mode] + " levels but levels/" + path + " holds " + present + " from 1 on; it plays " + count);
+            totalLevels[mode] = count;
+        }
     }
 
     /// <summary>Asks for level <paramref name="level"/> of a mode.</summary>
@@ -87,7 +108,11 @@ public sealed class LevelManager : Component
         yield return new WaitForSeconds(WaitTime);
         if (pack == null) MyDebug.Log("LEVEL MANAGER: " + level + " mode " + mode);
         var differs = mode != currentMode || level != currentLevel || (pack != null && pack != currentPack) || !selectedLevelMap.Alive();
-        if (differs && !LoadContent(level, pack)) yield break;
+        if (differs && !LoadContent(level, pack))
+        {
+            GameController.Instance?.LevelNotOpened();
+            yield break;
+        }
         currentLevel = level;
         currentMode = mode;
         if (pack != null) currentPack = pack.Value;
@@ -120,8 +145,8 @@ public sealed class LevelManager : Component
         {
             foreach (var e in result.Errors) MyDebug.LogError(e.ToString());
             MyDebug.LogError(root == null
-                ? "Level " + address + " could not be loaded; the level on screen stays"
-                : "Level " + address + " has no LevelMap on its root; the level on screen stays");
+                ? "Level " + address + " could not be loaded"
+                : "Level " + address + " has no LevelMap on its root; it cannot be played");
             return false;
         }
         if (loaded.Alive())

@@ -74,6 +74,8 @@ public class LevelMap : Component
     public void Deactive()
     {
         gameObject.SetActive(false);
+        // A win delay or a wrong-answer replay still pending would otherwise end a level the player has left.
+        gameObject.EndTimedWork();
         MyDebug.Log("DeactiveLEvel");
     }
 

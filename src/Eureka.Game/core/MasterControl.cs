@@ -126,12 +126,12 @@ public sealed class MasterControl : Component
 
     public object? GetNativeAd() => adsController?.GetNativeAd();
 
-    /// <summary>Whether an app with this package id is installed; a desktop has no such packages, so never.</summary>
+    /// <summary>Whether an app with this package id is installed, as the platform knows it.</summary>
     public bool CheckAppInstallation(string bundleId)
     {
         try
         {
-            return AppInstallations.IsInstalled(bundleId);
+            return Engine.Platform.IsAppInstalled(bundleId);
         }
         catch (Exception e)
         {

@@ -14,7 +14,7 @@ public static class SceneLoading
         var begin = Overrides.Get(engine);
         if (begin != null) return begin(path);
         if (engine.Content == null) return new FailedSceneLoad(path + ": no content folder to load the scene from");
-        return new BackgroundSceneLoad(engine.Content, path);
+        return new BackgroundSceneLoad(engine, engine.Content, path);
     }
 
     private sealed class FailedSceneLoad(string error) : ISceneLoad

@@ -137,15 +137,15 @@ public sealed class GameUI : Panel
             var gc = Game ?? throw new InvalidOperationException("no game controller");
             if (gc.ISPACK)
             {
-                SetText(questionText, Loc.Get("/Pack" + gc.currentPack + "/Level" + gc.currentPackLevel));
+                SetText(questionText, Loc.Get(TextIds.PackQuestion(gc.currentPack, gc.currentPackLevel)));
                 showLevel = gc.currentPackLevel + 1;
             }
             else
             {
-                SetText(questionText, Loc.Get("/TextLevel/Level" + gc.currentLevel));
+                SetText(questionText, Loc.Get(TextIds.Question(gc.currentLevel)));
                 showLevel = gc.GetFakeLevel(false);
             }
-            SetText(challengeLevelText, (Loc.Get("/Common/LevelText") is { Length: > 0 } word ? word : "LEVEL") + " " + showLevel);
+            SetText(challengeLevelText, (Loc.Get(TextIds.LevelText) is { Length: > 0 } word ? word : "LEVEL") + " " + showLevel);
         }
         catch (Exception e)
         {
@@ -276,7 +276,7 @@ public sealed class GameUI : Panel
         if (LevelEnded) return;
         var startStory = store.GetInt(PrefKeys.StartStory, 30);
         if (PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0) >= startStory) LevelPackManager.Instance?.SetUp();
-        else MessagePanel.Instance?.SetUp(Loc.Get("/Common/UnlockAtLevel") + " " + startStory, "MESSAGE");
+        else MessagePanel.Instance?.SetUp(Loc.Get(TextIds.UnlockAtLevel) + " " + startStory, "MESSAGE");
     }
 
     public void BackToMainMode()

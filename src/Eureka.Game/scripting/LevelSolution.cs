@@ -14,6 +14,9 @@ public class LevelSolution : Component
     /// <summary>A wrong try that must leave the level unsolved.</summary>
     public Gesture wrong = new();
 
+    /// <summary>What the win screen leaves in view: the revealed thing on top at its place, not a cover come back.</summary>
+    public List<Sight> seen = new();
+
     /// <summary>Seconds to wait after the last gesture for the win to come through.</summary>
     public float settle = 3f;
 }

@@ -1,23 +1,21 @@
+using Eureka.Runtime;
+
 namespace Eureka.Game.Scripting;
 
-/// <summary>In-place shuffles over one generator shared by the whole process.</summary>
+/// <summary>In-place shuffles over the running engine's random source, which the host seeds.</summary>
 public static class MixArray
 {
-    private static readonly Lock Gate = new();
-    private static Random? rng;
+    public static void Shuffle<T>(T[] array) => Shuffle(array, Engine.Current.Random);
 
     /// <summary>Fisher–Yates from the end; arrays of 0 or 1 elements stay as they are.</summary>
-    public static void Shuffle<T>(T[] array)
+    public static void Shuffle<T>(T[] array, Random random)
     {
         ArgumentNullException.ThrowIfNull(array);
-        lock (Gate)
+        ArgumentNullException.ThrowIfNull(random);
+        for (var k = array.Length; k >= 2; k--)
         {
-            rng ??= new Random();
-            for (var k = array.Length; k >= 2; k--)
-            {
-                var r = rng.Next(k);
-                (array[r], array[k - 1]) = (array[k - 1], array[r]);
-            }
+            var r = random.Next(k);
+            (array[r], array[k - 1]) = (array[k - 1], array[r]);
         }
     }
 }

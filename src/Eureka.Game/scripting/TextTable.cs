@@ -1,3 +1,4 @@
+using Eureka.Runtime.Content;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
@@ -11,6 +12,15 @@ public static class TextTable
 {
     public static Dictionary<string, string> Parse(string text, string file, List<string> errors)
     {
+        var problems = new List<ContentError>();
+        var table = Parse(text, file, problems);
+        errors.AddRange(problems.Select(p => p.ToString()));
+        return table;
+    }
+
+    /// <summary>The table, with each problem added under <paramref name="file"/> at its line and column.</summary>
+    public static Dictionary<string, string> Parse(string text, string file, List<ContentError> errors)
+    {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         var stream = new YamlStream();
         try
@@ -19,29 +29,29 @@ public static class TextTable
         }
         catch (YamlException e)
         {
-            errors.Add($"{file}:{e.Start.Line}:{e.Start.Column}: bad YAML: {e.Message}");
+            errors.Add(new ContentError(file, (int)Math.Max(1, e.Start.Line), (int)Math.Max(1, e.Start.Column), $"bad YAML: {e.Message}"));
             return table;
         }
         if (stream.Documents.Count == 0) return table;
         if (stream.Documents[0].RootNode is not YamlMappingNode map)
         {
-            errors.Add($"{file}:{stream.Documents[0].RootNode.Start.Line}:1: expected a map of id: text");
+            errors.Add(new ContentError(file, (int)stream.Documents[0].RootNode.Start.Line, 1, "expected a map of id: text"));
             return table;
         }
         foreach (var (key, value) in map.Children)
         {
-            var where = $"{file}:{key.Start.Line}:{key.Start.Column}";
+            var (line, column) = ((int)key.Start.Line, (int)key.Start.Column);
             if (key is not YamlScalarNode { Value: { Length: > 0 } id })
             {
-                errors.Add($"{where}: an entry id must be plain text");
+                errors.Add(new ContentError(file, line, column, "an entry id must be plain text"));
                 continue;
             }
             if (value is not YamlScalarNode { Value: { } words })
             {
-                errors.Add($"{where}: the text of '{id}' must be plain text");
+                errors.Add(new ContentError(file, line, column, $"the text of '{id}' must be plain text"));
                 continue;
             }
-            if (!table.TryAdd(id, words)) errors.Add($"{where}: '{id}' is listed twice");
+            if (!table.TryAdd(id, words)) errors.Add(new ContentError(file, line, column, $"'{id}' is listed twice"));
         }
         return table;
     }

@@ -44,4 +44,11 @@ public static class Loc
         // Ids are written with and without the leading slash; both name the same entry.
         return table.TryGetValue(id.StartsWith('/') ? id[1..] : "/" + id, out text) ? text : "";
     }
+
+    /// <summary>The text of <paramref name="id"/>, or <paramref name="fallback"/> where the language has none.</summary>
+    public static string Get(string id, string fallback)
+    {
+        var text = Get(id);
+        return text.Length > 0 ? text : fallback;
+    }
 }

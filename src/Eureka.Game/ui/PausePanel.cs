@@ -131,7 +131,7 @@ public sealed class PausePanel : Panel
 
     public void OnLanguageChanged()
     {
-        var line = (Loc.Get("/Settings/VersionText") + " " + UIUpdateVersionPanel.AppVersion).Trim();
+        var line = (Loc.Get(TextIds.VersionText) + " " + UIUpdateVersionPanel.AppVersion).Trim();
         if (version.Alive()) version!.text = line;
         if (version2.Alive()) version2!.text = line;
         SetFlag();

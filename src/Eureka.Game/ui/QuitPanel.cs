@@ -8,16 +8,7 @@ namespace Eureka.Game.UI;
 public sealed class QuitPanel : Panel
 {
     private static readonly PerEngine<QuitPanel> Current = new();
-    private static readonly PerEngine<Action> QuitHooks = new();
-
     public static QuitPanel? Instance => Current.Value;
-
-    /// <summary>What ends the program; the host sets it (a window closes, a test writes it down).</summary>
-    public static Action? QuitApplication
-    {
-        get => QuitHooks.Value;
-        set => QuitHooks.Value = value;
-    }
 
     public Label? messageText;
 
@@ -30,8 +21,7 @@ public sealed class QuitPanel : Panel
     public void Quit()
     {
         MyDebug.Log("Quit");
-        if (QuitApplication is { } quit) quit();
-        else MyDebug.LogWarning("No host to quit; the game goes on");
+        Engine.Platform.Quit();
     }
 
     public override void Close() => Hide();

@@ -45,6 +45,6 @@ public sealed class SoundPrefab : Component
     private AudioClip? Pick(List<AudioClip> variants, string bankName)
     {
         if (variants.Count == 0) return Bank?.Get(bankName);
-        return variants[Random.Shared.Next(variants.Count)];
+        return variants[Engine.Random.Next(variants.Count)];
     }
 }

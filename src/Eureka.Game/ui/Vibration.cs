@@ -1,21 +1,14 @@
 using Eureka.Game.Core;
 using Eureka.Runtime;
+using Eureka.Runtime.Platform;
 
 namespace Eureka.Game.UI;
 
-/// <summary>Buzzes the device the host provided, while the player's "Vibration" switch is on.</summary>
+/// <summary>Buzzes the platform's vibrator, while the player's "Vibration" switch is on.</summary>
 public static class Vibration
 {
-    private static readonly PerEngine<IVibrator> Devices = new();
-
     /// <summary>The vibrator of the running game; none means vibration does nothing.</summary>
-    public static IVibrator? Device
-    {
-        get => Devices.Value;
-        set => Devices.Value = value;
-    }
-
-    public static void Set(Engine engine, IVibrator? device) => Devices.Set(engine, device);
+    private static IVibrator? Device => Engine.CurrentOrNull?.Platform.Vibrator;
 
     private static bool On => Engine.CurrentOrNull?.Store.GetInt(PrefKeys.Vibration, 1) != 0;
 

@@ -1,10 +1,11 @@
+using Eureka.Runtime.Content;
 using Microsoft.Extensions.Logging;
 
 namespace Eureka.Runtime.Audio;
 
 /// <summary>
-/// The game's sounds by name, synthesised from the .sound descriptions of a folder. A broken
-/// description is logged once with its problems and leaves its name without a sound.
+/// The game's sounds by name, synthesised from the .sound descriptions of a folder. A broken or
+/// oversized description is logged once with its problems and leaves its name without a sound.
 /// </summary>
 public sealed class SoundBank
 {
@@ -27,21 +28,11 @@ public sealed class SoundBank
         }
         foreach (var file in Directory.EnumerateFiles(folder, "*.sound").Order(StringComparer.Ordinal))
         {
-            var name = Path.GetFileNameWithoutExtension(file);
-            var found = new List<string>();
-            string text;
-            try
-            {
-                text = File.ReadAllText(file);
-            }
-            catch (IOException e)
-            {
-                found.Add($"{name}: {e.Message}");
-                text = "";
-            }
-            var d = found.Count == 0 ? SoundDescriptionReader.Parse(name, text, found) : null;
+            var problems = new List<ContentError>();
+            var d = SoundFile.Read(file, Path.GetFileName(file), problems);
+            var found = problems.Select(p => p.ToString()).ToList();
             if (d != null) Add(SoundSynth.Render(d));
-            else log?.LogError("Sound {File} is not playable: {Problems}", file, string.Join("; ", found));
+            else log?.LogWarning("Sound {File} is skipped: {Problems}", file, string.Join("; ", found));
             errors.AddRange(found);
         }
         return errors;

@@ -1,25 +1,33 @@
+using Eureka.Runtime.Content.Passes;
+using Eureka.Runtime.Rendering;
+
 namespace Eureka.Runtime.Content;
 
-/// <summary>Loads every .yaml file under the content folder and gathers all their errors.</summary>
+/// <summary>
+/// Runs the content passes over a content folder and gathers every error they find. The runtime
+/// brings the rules every game shares; a game adds its own passes after them.
+/// </summary>
 public static class ContentChecker
 {
-    /// <summary>Every error of every file, sorted by file, line and column; empty when all is well or there is no content yet.</summary>
-    public static IReadOnlyList<ContentError> CheckAll(string contentRoot, ComponentRegistry registry, AssetTypes? assetTypes = null)
+    /// <summary>The rules of the runtime: object files build, pictures decode and stay inside, sounds read, interface objects lay out.</summary>
+    public static IReadOnlyList<IContentPass> RuntimePasses { get; } =
+    [
+        new ObjectFilesPass(),
+        new InterfaceRectsPass(),
+        new PicturesPass(),
+        new SoundsPass(),
+    ];
+
+    /// <summary>Every error the runtime's passes find, sorted by file, line and column; empty when all is well or there is no content yet.</summary>
+    public static IReadOnlyList<ContentError> CheckAll(string contentRoot, ComponentRegistry registry, AssetTypes? assetTypes = null) =>
+        Run(contentRoot, registry, RuntimePasses, null, assetTypes);
+
+    /// <summary>Every error of <paramref name="passes"/>, in the order of file, line and column.</summary>
+    public static IReadOnlyList<ContentError> Run(string contentRoot, ComponentRegistry registry, IEnumerable<IContentPass> passes, IPictureDecoder? pictures = null, AssetTypes? assetTypes = null)
     {
         if (!Directory.Exists(contentRoot)) return [];
-        var root = Path.GetFullPath(contentRoot);
-        var loader = new ContentLoader(root, registry, assetTypes);
-        var errors = new List<ContentError>();
-        // Links are not followed, so a link cannot pull outside files (or a loop) into the check.
-        var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.Hidden | FileAttributes.System | FileAttributes.ReparsePoint };
-        var files = Directory.EnumerateFiles(root, "*.yaml", options)
-            .Select(f => Path.GetRelativePath(root, f).Replace(Path.DirectorySeparatorChar, '/'))
-            // Texts tables are flat id: text maps, not object trees; the game checks them itself.
-            .Where(f => !f.StartsWith("texts/", StringComparison.Ordinal))
-            .Order(StringComparer.Ordinal);
-        foreach (var file in files) errors.AddRange(loader.Load(file).Errors);
-        return errors.Distinct()
-            .OrderBy(e => e.File, StringComparer.Ordinal).ThenBy(e => e.Line).ThenBy(e => e.Column)
-            .ToList();
+        var check = new ContentCheck(contentRoot, registry, pictures, assetTypes);
+        foreach (var pass in passes) pass.Run(check);
+        return check.Sorted();
     }
 }

@@ -4,12 +4,14 @@ namespace Eureka.Runtime.Content;
 /// Builds object trees from the YAML files under a content folder. A load gives a dormant tree
 /// with every field bound and every reference resolved, or every error found; the caller places
 /// the tree in a scene or under a parent, which wakes it. Parsed files and loaded assets are kept,
-/// so loading the same level again reads nothing from disk.
+/// so loading the same level again reads nothing from disk. Loads run one at a time, so a loader
+/// may serve a worker and the frame thread, or several short headless games one after another.
 /// </summary>
 public sealed class ContentLoader
 {
     private readonly Dictionary<string, ContentFile> files = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), object> assets = new();
+    private readonly Lock gate = new();
 
     public ContentLoader(string contentRoot, ComponentRegistry registry, AssetTypes? assetTypes = null, LayerTable? layers = null)
     {
@@ -29,7 +31,7 @@ public sealed class ContentLoader
     {
         try
         {
-            return new LoadSession(this).Run(relativePath);
+            lock (gate) return new LoadSession(this).Run(relativePath);
         }
         catch (Exception e)
         {
@@ -38,11 +40,18 @@ public sealed class ContentLoader
         }
     }
 
+    /// <summary>True when the content path names a file inside the content folder.</summary>
+    public bool Exists(string relativePath) =>
+        ContentPaths.TryNormalize(relativePath, out var path, out _) && ContentPaths.ResolveFile(ContentRoot, path, out _) != null;
+
     /// <summary>Forgets parsed files and loaded assets, so that edited files are read again.</summary>
     public void ClearCache()
     {
-        files.Clear();
-        assets.Clear();
+        lock (gate)
+        {
+            files.Clear();
+            assets.Clear();
+        }
     }
 
     internal ContentFile GetFile(string path, string fullPath)

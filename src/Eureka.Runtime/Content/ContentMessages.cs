@@ -12,6 +12,8 @@ internal static class ContentMessages
     public const string FileNotFound = "file not found";
     public const string FileTooLarge = "file is larger than 4 MB";
     public const string EmptyFile = "file is empty";
+    public const string NotUtf8 = "file is not UTF-8 text";
+    public const string NulCharacter = "file holds a NUL character";
     public const string OneDocument = "only one document per file";
     public const string NoAnchors = "anchors and aliases are not supported";
     public const string NoTags = "tags are not supported";

@@ -20,7 +20,8 @@ internal static class YamlReader
         {
             if (new FileInfo(fullPath).Length > ContentMessages.MaxFileBytes)
                 return Failed(path, new ContentError(path, 0, 0, ContentMessages.FileTooLarge));
-            text = File.ReadAllText(fullPath);
+            var bytes = File.ReadAllBytes(fullPath);
+            if (!TryDecode(path, bytes, out text, out var badText)) return Failed(path, badText!);
         }
         catch (IOException e)
         {
@@ -52,6 +53,46 @@ internal static class YamlReader
         if (root is YamlMappingNode map) return new ContentFile(path, map, errors);
         if (root is YamlScalarNode s && NodeText.IsNull(s)) return Failed(path, new ContentError(path, 0, 0, ContentMessages.EmptyFile));
         return Failed(path, At(path, root.Start, ContentMessages.Expected("an object", NodeText.Found(root))));
+    }
+
+    /// <summary>
+    /// Content is UTF-8 text. A bad byte or a NUL would otherwise be read past (as a replacement
+    /// character, or by the parser as the end), and the file would mean something else than it says.
+    /// </summary>
+    private static bool TryDecode(string path, byte[] bytes, out string text, out ContentError? error)
+    {
+        error = null;
+        text = "";
+        var body = bytes.AsSpan();
+        if (body.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) body = body[3..];
+        for (var at = 0; at < body.Length;)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(body[at..], out _, out var used) != System.Buffers.OperationStatus.Done)
+            {
+                var before = System.Text.Encoding.UTF8.GetString(body[..at]);
+                error = AtOffset(path, before, before.Length, ContentMessages.NotUtf8);
+                return false;
+            }
+            at += used;
+        }
+        text = System.Text.Encoding.UTF8.GetString(body);
+        var nul = text.IndexOf('\0');
+        if (nul < 0) return true;
+        error = AtOffset(path, text, nul, ContentMessages.NulCharacter);
+        return false;
+    }
+
+    private static ContentError AtOffset(string path, string text, int offset, string message)
+    {
+        var line = 1;
+        var lineStart = 0;
+        for (var i = 0; i < offset; i++)
+            if (text[i] == '\n')
+            {
+                line++;
+                lineStart = i + 1;
+            }
+        return new ContentError(path, line, offset - lineStart + 1, message);
     }
 
     private static void Precheck(string path, string text, List<ContentError> errors)

@@ -15,18 +15,25 @@ namespace Eureka.Runtime;
 ///              children first, and each component gets its OnDisable right before its OnDestroy.
 /// Lifecycle calls that throw are handled like frame callbacks (logged, or rethrown in tests).
 ///
-/// Order of one frame (see <see cref="Engine.Frame"/>):
-///   1. commit: components woken since the last frame join the loop
+/// Order of one frame (see <see cref="Engine.Frame"/>); just before it the host turns the pointer
+/// input since the last frame into this frame's state:
+///   1. commit: components woken since the last frame join the loop, destroyed ones leave it
 ///   2. work posted from worker threads runs
 ///   3. Start of components that have not started (so Start precedes their first FixedUpdate)
-///   4. fixed steps of 0.02 s of scaled time (capped per frame): FixedUpdate, then the systems
-///      that step with it (physics and its contact callbacks)
-///   5. Start of components enabled during the fixed steps, then Update
-///   6. routines and named timed callbacks, on scaled or real time
-///   7. tweens
-///   8. LateUpdate
-///   9. routines waiting for the end of the frame
-///  10. destroys requested during the frame are carried out
+///   4. fixed steps of 0.02 s of scaled time (capped per frame), each one: FixedUpdate, then the
+///      systems' FixedStep (physics and its contact callbacks)
+///   5. the systems' BeforeUpdate (pointer events on colliders, on the positions physics just wrote)
+///   6. Start of components enabled since step 3, then Update
+///   7. routines and named timed callbacks, on scaled or real time
+///   8. tweens
+///   9. LateUpdate
+///  10. the systems' LateFrame
+///  11. the worker point: a pool that holds work (the headless host's) runs it now; its results,
+///      like those of the window's threads, come back at step 2 of a later frame
+///  12. routines waiting for the end of the frame
+///  13. destroys requested during the frame are carried out
+///  14. this frame's pointer presses, releases and back press are cleared
+/// Systems run in their order within each of their phases (physics before pointer events).
 /// Routines stop when their object is deactivated or destroyed; named timed callbacks and tweens
 /// keep running on inactive objects and end with their object's destruction.
 /// </summary>

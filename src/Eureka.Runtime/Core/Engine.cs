@@ -1,5 +1,6 @@
 using Eureka.Runtime.Input;
 using Eureka.Runtime.Physics;
+using Eureka.Runtime.Platform;
 using Eureka.Runtime.Store;
 using Eureka.Runtime.Threading;
 using Eureka.Runtime.Time;
@@ -33,9 +34,12 @@ public sealed class Engine : IDisposable
         Store = options.Store ?? new MemoryKeyValueStore();
         LoggerFactory = options.LoggerFactory ?? NullLoggerFactory.Instance;
         RethrowExceptions = options.RethrowExceptions;
+        Platform = options.Platform ?? new HeadlessPlatform();
         Routines = new RoutineScheduler(this);
         Tweens = new TweenRunner(this);
         Dispatcher = new MainThreadDispatcher();
+        Workers = new EngineWorkers(this, options.Workers ?? new ThreadPoolWorkers());
+        Random = options.Seed is { } seed ? new Random(seed) : new Random();
         Log = LoggerFactory.CreateLogger("Eureka");
         Physics = new PhysicsWorld2D(this);
         AddSystem(Physics);
@@ -57,6 +61,12 @@ public sealed class Engine : IDisposable
     public RoutineScheduler Routines { get; }
     public TweenRunner Tweens { get; }
     public MainThreadDispatcher Dispatcher { get; }
+
+    /// <summary>Work off the frame, on the pool the host chose; results come back through <see cref="Dispatcher"/>.</summary>
+    public EngineWorkers Workers { get; }
+
+    /// <summary>The game's random source, seeded by the host; frame thread only.</summary>
+    public Random Random { get; }
     public PointerInput Pointer { get; } = new();
     public Camera MainCamera { get; set; } = new();
 
@@ -71,11 +81,8 @@ public sealed class Engine : IDisposable
     /// <summary>The loader of content files, set by the host that knows the content folder.</summary>
     public Content.ContentLoader? Content { get; set; }
 
-    /// <summary>Set once the game asked to end; the host closes its window at the next frame.</summary>
-    public bool QuitRequested { get; private set; }
-
-    /// <summary>Asks the host to end the program.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>Links, installed apps, quitting, vibration, clipboard, notifications, locale and the app's life cycle.</summary>
+    public IPlatform Platform { get; }
 
     /// <summary>When true an exception in a callback stops the frame (tests); else it is logged and play goes on.</summary>
     public bool RethrowExceptions { get; set; }
@@ -154,6 +161,7 @@ public sealed class Engine : IDisposable
         foreach (var c in loop)
             if (c.Overrides.LateUpdate && c.Started && c.isActiveAndEnabled) Guard(c, static (x, d) => x.LateUpdate(d), dt);
         foreach (var s in systems) Guard(s, static (x, d) => x.LateFrame(d), dt);
+        Workers.RunHeld();
 
         Routines.Tick(RoutinePhase.EndOfFrame);
         RunDestroys();
@@ -244,6 +252,7 @@ public sealed class Engine : IDisposable
         if (disposed) return;
         disposed = true;
         foreach (var s in systems.OfType<IDisposable>()) s.Dispose();
+        (Workers.Pool as IDisposable)?.Dispose();
         (Store as IDisposable)?.Dispose();
     }
 

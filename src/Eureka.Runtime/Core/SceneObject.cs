@@ -63,6 +63,18 @@ public sealed class SceneObject
         RefreshActive();
     }
 
+    /// <summary>
+    /// Ends at once the routines, timed callbacks and tweens of everything in this tree. Hiding
+    /// alone keeps timed callbacks and tweens going; content that is left for good calls this.
+    /// </summary>
+    public void EndTimedWork()
+    {
+        var engine = scene?.Engine ?? Engine.CurrentOrNull;
+        if (engine == null) return;
+        engine.Routines.EndAllUnder(transform);
+        engine.Tweens.KillUnder(transform);
+    }
+
     public T AddComponent<T>() where T : Component, new() => (T)AttachComponent(new T());
 
     public Component AddComponent(Type type)

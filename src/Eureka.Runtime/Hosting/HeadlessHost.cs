@@ -1,13 +1,16 @@
 using Eureka.Runtime.Content;
+using Eureka.Runtime.Platform;
+using Eureka.Runtime.Threading;
 using Eureka.Runtime.Time;
 using Microsoft.Extensions.Logging;
 
 namespace Eureka.Runtime.Hosting;
 
 /// <summary>
-/// Runs the frame loop without a window at a fixed frame time, with a scripted pointer and a
-/// device clock that only moves when told. A test reads as steps of play:
-/// load, press, step until something shows (with a frame limit), assert.
+/// Runs the frame loop without a window at a fixed frame time, with a scripted pointer, a device
+/// clock that only moves when told, workers that run at a fixed point of each frame and a seeded
+/// random source, so the same steps give the same game on every run. A test reads as steps of
+/// play: load, press, step until something shows (with a frame limit), assert.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -27,16 +30,12 @@ public sealed class HeadlessHost : IDisposable
             Store = options.Store,
             LoggerFactory = loggerFactory,
             RethrowExceptions = options.RethrowExceptions,
+            Platform = Platform,
+            Workers = Workers = new SteppedWorkers(),
+            Seed = options.Seed,
         });
         Scene = Engine.CreateScene("Main");
-        var contentRoot = options.ContentRoot ?? ContentPaths.FindContentRoot();
-        if (contentRoot != null)
-        {
-            var registry = new ComponentRegistry(typeof(Engine).Assembly);
-            foreach (var a in options.ComponentAssemblies) registry.Add(a);
-            foreach (var t in options.ComponentTypes) registry.Add(t);
-            Engine.Content = new ContentLoader(contentRoot, registry, layers: Engine.Layers);
-        }
+        Engine.Content = options.Content ?? NewLoader(options, Engine);
         Pointer = new ScriptedPointer(this);
         Options = options;
         // Test code between steps (store reads, asserts) sees this engine as current.
@@ -44,11 +43,28 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public HeadlessOptions Options { get; }
+
+    /// <summary>A content loader as a host made with these options would make, for sharing between hosts.</summary>
+    public static ContentLoader? NewLoader(HeadlessOptions options, Engine? engine = null)
+    {
+        var contentRoot = options.ContentRoot ?? ContentPaths.FindContentRoot();
+        if (contentRoot == null) return null;
+        var registry = new ComponentRegistry(typeof(Engine).Assembly);
+        foreach (var a in options.ComponentAssemblies) registry.Add(a);
+        foreach (var t in options.ComponentTypes) registry.Add(t);
+        return new ContentLoader(contentRoot, registry, layers: engine?.Layers);
+    }
     public Engine Engine { get; }
     public Scene Scene { get; }
     public ManualDeviceClock Clock { get; }
+
+    /// <summary>Writes down the links, quits, notifications and other requests the game makes of the system.</summary>
+    public HeadlessPlatform Platform { get; } = new();
     public RecordingLoggerProvider Logs { get; }
     public ScriptedPointer Pointer { get; }
+
+    /// <summary>The engine's workers: held work runs at each frame's worker point, on this thread.</summary>
+    public SteppedWorkers Workers { get; }
     public float FrameTime { get; }
     public int Frame => Engine.Time.frameCount;
 

@@ -25,10 +25,10 @@ public static class MediaAssets
     public static AudioClip LoadClip(string path)
     {
         var name = Path.GetFileNameWithoutExtension(path);
-        var errors = new List<string>();
-        var d = SoundDescriptionReader.Parse(name, File.ReadAllText(path), errors);
+        var problems = new List<ContentError>();
+        var d = SoundFile.Read(path, Path.GetFileName(path), problems);
         if (d != null) return SoundSynth.Render(d);
-        Engine.CurrentOrNull?.Log.LogWarning("Sound {Path} is silent: {Problems}", path, string.Join("; ", errors));
+        Engine.CurrentOrNull?.Log.LogWarning("Sound {Path} is silent: {Problems}", path, string.Join("; ", problems));
         return new AudioClip(name, new float[1], SoundSynth.SampleRate);
     }
 }

@@ -48,6 +48,16 @@ public sealed class RoutineScheduler
         foreach (var r in added) if (r.Owner.gameObject == obj) r.Stop();
     }
 
+    /// <summary>Stops the routines and drops the timed callbacks of every component in the tree under <paramref name="root"/>, itself included.</summary>
+    public void EndAllUnder(Transform root)
+    {
+        foreach (var r in routines) if (IsUnder(r.Owner, root)) r.Stop();
+        foreach (var r in added) if (IsUnder(r.Owner, root)) r.Stop();
+        calls.RemoveAll(c => IsUnder(c.Owner, root));
+    }
+
+    private static bool IsUnder(Component owner, Transform root) => !owner.IsDestroyed && owner.transform.IsChildOf(root);
+
     internal void Invoke(Component owner, string methodName, float delay, float repeatRate)
     {
         var method = FindMethod(owner.GetType(), methodName);

@@ -19,6 +19,9 @@ public sealed class Sequence : Tween
 
     internal Sequence() => SetEase(Ease.Linear);
 
+    internal override bool Moves(Func<object?, bool> match) =>
+        match(target) || items.Exists(i => i.Step != null && i.Step.Moves(match));
+
     /// <summary>Adds a tween after everything placed so far.</summary>
     public Sequence Append(Tween tween) => Insert((float)duration, tween, setAppendStart: true);
 

@@ -159,6 +159,9 @@ public abstract partial class Tween : IYieldWait
     /// <summary>Sets the value for eased progress <paramref name="t"/> of loop <paramref name="loopIndex"/>.</summary>
     protected abstract void Set(float t, int loopIndex);
 
+    /// <summary>True when this tween (or, for a sequence, one of its steps) moves a target that <paramref name="match"/> picks.</summary>
+    internal virtual bool Moves(Func<object?, bool> match) => match(target);
+
     internal bool TargetIsGone => target switch
     {
         SceneObject o => o.IsDestroyed,

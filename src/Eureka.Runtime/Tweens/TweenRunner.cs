@@ -85,6 +85,28 @@ public sealed class TweenRunner
         return n;
     }
 
+    /// <summary>Kills every tween that moves something in the tree under <paramref name="root"/>; a sequence goes when one of its steps does.</summary>
+    public int KillUnder(Transform root)
+    {
+        var n = 0;
+        var count = running.Count;
+        for (var i = 0; i < count && i < running.Count; i++)
+        {
+            var t = running[i];
+            if (t.isKilled || t.Parent != null || !t.Moves(o => IsUnder(o, root))) continue;
+            t.Kill();
+            n++;
+        }
+        return n;
+    }
+
+    private static bool IsUnder(object? target, Transform root) => target switch
+    {
+        SceneObject o => !o.IsDestroyed && o.transform.IsChildOf(root),
+        Component c => !c.IsDestroyed && c.transform.IsChildOf(root),
+        _ => false,
+    };
+
     public bool IsTweening(object target) => running.Exists(t => t.isActive && t.Parent == null && Equals(t.target, target));
 
     public void KillAll()

@@ -4,7 +4,7 @@ namespace Eureka.Runtime.UI;
 
 /// <summary>
 /// Fires its click event when the pointer goes down and comes up on it. While held it shows its
-/// pressed look (tint of the target graphic and a slight shrink).
+/// pressed look (a tint over the target graphic's own colour and a slight shrink).
 /// </summary>
 public sealed class Button : Component
 {
@@ -75,6 +75,6 @@ public sealed class Button : Component
     private void ApplyTint()
     {
         if (Target is not { } g) return;
-        g.color = !IsInteractable ? disabledColor : isPressed ? pressedColor : normalColor;
+        g.tint = !IsInteractable ? disabledColor : isPressed ? pressedColor : normalColor;
     }
 }

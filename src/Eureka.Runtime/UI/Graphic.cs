@@ -21,7 +21,17 @@ public abstract class Graphic : Component, IColored, IUiHitTarget
     public RectTransform? rectTransform => GetComponent<RectTransform>();
 
     /// <summary>The colour with the alpha of the groups above it.</summary>
-    public Color DrawColor => color with { a = color.a * CanvasGroup.EffectiveAlpha(gameObject) };
+    /// <summary>Laid over <see cref="color"/> when drawn, so a button's pressed or disabled look keeps the picture's own colour.</summary>
+    [NonSerialized] public Color tint = Color.white;
+
+    public Color DrawColor
+    {
+        get
+        {
+            var c = color * tint;
+            return c with { a = c.a * CanvasGroup.EffectiveAlpha(gameObject) };
+        }
+    }
 
     public bool AcceptsHits => raycastTarget && isActiveAndEnabled && rectTransform?.canvas != null && CanvasGroup.AllowsInteraction(gameObject, forHits: true);
 

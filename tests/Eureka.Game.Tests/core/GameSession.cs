@@ -15,14 +15,14 @@ namespace Eureka.Game.Tests.Core;
 public sealed class GameSession : IDisposable
 {
     /// <param name="store">The store the game plays on; a fresh one in memory when null.</param>
-    public GameSession(Action<IKeyValueStore>? before = null, IKeyValueStore? store = null)
+    public GameSession(Action<IKeyValueStore>? before = null, string? contentRoot = null, IKeyValueStore? store = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         before?.Invoke(Store);
         Host = new HeadlessHost(new HeadlessOptions
         {
             Store = Store,
-            ContentRoot = TestContent.Folder,
+            ContentRoot = contentRoot ?? TestContent.Folder,
             ComponentAssemblies = [typeof(GameController).Assembly],
         });
         Audio = new RecordingAudioOutput();

@@ -1,5 +1,7 @@
 using Eureka.Game.Core;
+using Eureka.Game.Screens;
 using Eureka.Runtime;
+using Eureka.Runtime.Tweens;
 
 namespace Eureka.Game.Tests.Core;
 
@@ -60,5 +62,47 @@ public sealed class LevelContractTests
         s.Seconds(0.2f);
 
         Assert.True(s.Map.isFinished);
+    }
+
+    [Fact]
+    public void Going_home_while_a_mechanic_waits_its_finishing_delay_wins_nothing()
+    {
+        using var s = new GameSession().Launch();
+        var game = s.Map!.content!.AddComponent<IGame>();
+        game.map = s.Map;
+        game.timeDelayFinish = 0.5f;
+        var unlocked = PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0);
+
+        game.OnFinish();
+        s.Seconds(0.2f);
+        GameUI.Instance!.ToHome();
+        s.Seconds(2f);
+
+        Assert.True(s.HomeShown);
+        Assert.False(s.Map.isFinished);
+        Assert.False(ResultPanel.Instance!.IsShown);
+        Assert.DoesNotContain("FINISH LEVEL 1", s.Log);
+        Assert.Equal(unlocked, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
+    }
+
+    [Fact]
+    public void Going_home_during_a_wrong_answer_show_leaves_the_level_stopped()
+    {
+        using var s = new GameSession().Launch();
+        var quiz = s.Map!.content!.AddComponent<BaseLevel>();
+        quiz.levelMap = (DozozOdizLevelMap)s.Map;
+        var spin = s.Map.content.transform.TweenScale(2f, 3f);
+        var copies = s.Map.t;
+
+        quiz.ShowFalseAndReplay(1f);
+        s.Seconds(0.3f);
+        GameUI.Instance!.ToHome();
+        s.Seconds(2f);
+
+        Assert.True(s.HomeShown);
+        Assert.Null(s.ShownLevel);
+        Assert.Equal(copies, s.Map.t);
+        Assert.False(s.Game.isRetry);
+        Assert.True(spin.isKilled);
     }
 }

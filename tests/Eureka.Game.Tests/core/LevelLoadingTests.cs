@@ -97,7 +97,8 @@ public sealed class LevelLoadingTests
         s.Game.SetUp(40, GameMode.Mode0);
         s.Step(3);
 
-        Assert.Contains(s.Host.Logs.Entries, e => e.Message == "Level Mode0/40 could not be loaded; the level on screen stays");
+        Assert.Contains(s.Host.Logs.Entries, e => e.Message == "Level Mode0/40 could not be loaded");
+        Assert.True(s.HomeShown);
         s.Game.SetUp(2, GameMode.Mode0);
         s.StepUntilShown("Level 2", "map0");
     }

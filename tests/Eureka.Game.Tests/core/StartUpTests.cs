@@ -89,12 +89,7 @@ public sealed class StartUpTests
     {
         using var s = new GameSession();
         s.Host.Load("scenes/Loader.yaml");
-        // The worker reads the scene while frames run; give it real time between frames.
-        s.Host.StepUntil(() =>
-        {
-            if (Controller.Instance == null) Thread.Sleep(2);
-            return s.ShownLevel != null;
-        }, 3000, "the first level");
+        s.Host.StepUntil(() => s.ShownLevel != null, 600, "the first level");
 
         Assert.Equal("Level 1", s.ShownLevel);
     }

@@ -4,6 +4,7 @@ using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.UI;
 using Eureka.Runtime.Animation;
 using Eureka.Runtime.Audio;
+using Eureka.Runtime.Rendering;
 
 namespace Eureka.Game.Tests.Mechanics;
 
@@ -45,15 +46,30 @@ public class EraseJudgeTests
     }
 
     [Fact]
-    public void Rubbing_every_win_layer_away_in_one_press_wins_and_hides_them()
+    public void Rubbing_every_win_layer_away_in_one_press_wins_and_puts_them_away_with_their_masks_as_rubbed()
     {
         using var j = new Judged();
+        var cover = j.Scene.Play.Make("cover").AddComponent<SpriteRenderer>();
+        cover.maskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
+        var own = j.Scene.Play.Make("shade", j.Win.gameObject).AddComponent<SpriteRenderer>();
 
         j.Scene.Rub(Judged.All(Left));
 
         Assert.Equal(["win"], j.Probe.calls);
-        Assert.False(j.Win.gameObject.activeSelf);
         Assert.True(j.Map.finished);
+        Assert.True(j.Win.hidden && j.Win.CheckRequire());
+        Assert.False(own.isActiveAndEnabled);
+        // The cover is still cut where the player rubbed: the mask is drawn, painted as it was left.
+        var list = new RenderList();
+        list.Collect(j.Scene.Play.Engine);
+        var mask = Assert.Single(list.Masks, m => m.gameObject == j.Win.gameObject);
+        Assert.Same(j.Win.stampObj!.m_Texture, mask.sprite!.texture);
+        var painted = j.Win.stampObj.clearPixels.Count;
+        Assert.True(j.Win.stampObj.RATIO <= j.Win.percentToWin);
+        Assert.Contains(cover, list.World);
+
+        j.Scene.Rub(EraseScene.Zigzag(Left, 1.4f, 0.8f, 0.1f));
+        Assert.Equal(painted, j.Win.stampObj.clearPixels.Count);
     }
 
     [Fact]

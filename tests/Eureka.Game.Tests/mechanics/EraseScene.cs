@@ -79,13 +79,7 @@ public sealed class EraseScene : IDisposable
     {
         var layers = Play.Host.Scene.rootObjects.SelectMany(r => r.GetComponentsInChildren<DrawLines>()).ToList();
         var targets = layers.Select(d => d.IssuedSteps).ToList();
-        Play.Host.StepUntil(() =>
-        {
-            if (layers.Select((d, i) => d.DoneSteps >= targets[i]).All(x => x)) return true;
-            // The worker needs a moment of real time; frames alone take none.
-            Thread.Sleep(1);
-            return false;
-        }, 5000, "strokes painted");
+        Play.Host.StepUntil(() => layers.Select((d, i) => d.DoneSteps >= targets[i]).All(x => x), 5, "strokes painted");
     }
 
     /// <summary>A zigzag that covers a w × h area centred on c, rows <paramref name="gap"/> apart.</summary>

@@ -6,6 +6,7 @@ using Eureka.Game.Tests.Core;
 using Eureka.Game.Tests.Services.Ads;
 using Eureka.Game.UI;
 using Eureka.Runtime;
+using Eureka.Runtime.Platform;
 using Eureka.Runtime.Store;
 using Eureka.Runtime.UI;
 
@@ -248,8 +249,8 @@ public sealed class GameUITests
     public void A_win_claps_fires_the_fireworks_pulses_and_hands_over_to_the_win_screen()
     {
         using var s = Launch();
-        var pulses = new List<string>();
-        Vibration.Set(s.Engine, new PulseRecorder(pulses));
+        var pulses = new RecordingVibrator();
+        s.Host.Platform.Vibrator = pulses;
         s.Audio.Events.Clear();
 
         s.Map!.Finish();
@@ -259,7 +260,7 @@ public sealed class GameUITests
 
         Assert.Contains("effect clap 1", s.Audio.Events);
         Assert.Contains("effect firework 1", s.Audio.Events);
-        Assert.Equal(["haptic"], pulses);
+        Assert.Equal(["haptic"], pulses.Calls);
         Assert.False(Bar.IsShown);
     }
 
@@ -271,14 +272,5 @@ public sealed class GameUITests
 
         Assert.Equal("NIVEAU 1", LevelLine);
         Assert.Equal("Trouve le plus grand", Bar.questionText!.text);
-    }
-
-    private sealed class PulseRecorder(List<string> calls) : IVibrator
-    {
-        public void Vibrate() => calls.Add("vibrate");
-        public void Vibrate(long milliseconds) => calls.Add("vibrate");
-        public void Vibrate(long[] pattern, int repeat) => calls.Add("vibrate");
-        public void Cancel() => calls.Add("cancel");
-        public void HapticMedium() => calls.Add("haptic");
     }
 }

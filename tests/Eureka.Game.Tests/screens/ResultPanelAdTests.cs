@@ -12,6 +12,8 @@ public sealed class ResultPanelAdTests
 {
     private static ResultPanel Win => ResultPanel.Instance!;
 
+    private static BonusClaim Bonus => Win.Bonus!;
+
     private static GameSession FourthClaim(double fill)
     {
         var s = AdSession.Launch(before: st =>
@@ -26,8 +28,8 @@ public sealed class ResultPanelAdTests
         s.Game.isRetry = false;
         Win.SetUp(24, 0);
         s.Host.StepUntil(() => Win.canClick, 120, "the buttons");
-        Assert.True(Win.adsIco!.activeInHierarchy);
-        Win.SetCurrentScale(2);
+        Assert.True(Bonus.adsIco!.activeInHierarchy);
+        Bonus.SetCurrentScale(2);
         return s;
     }
 
@@ -36,11 +38,11 @@ public sealed class ResultPanelAdTests
     {
         using var s = FourthClaim(1);
 
-        Win.OnClickExp();
+        Bonus.OnClickExp();
         s.Host.StepUntil(() => s.Network().Showing != null, 60, "the rewarded ad");
         Assert.Equal(AdFormat.Rewarded, s.Network().Showing!.Format);
-        Assert.False(Win.isRnd);
-        s.Host.StepUntil(() => Win.isRnd, 600, "the claim after the ad");
+        Assert.False(Bonus.isRnd);
+        s.Host.StepUntil(() => Bonus.isRnd, 600, "the claim after the ad");
         s.Seconds(2.4f);
 
         Assert.Equal(30, CoinManager.Instance!.GetCoin());
@@ -51,11 +53,11 @@ public sealed class ResultPanelAdTests
     {
         using var s = FourthClaim(0);
 
-        Win.OnClickExp();
+        Bonus.OnClickExp();
         s.Seconds(3f);
 
-        Assert.False(Win.isRnd);
+        Assert.False(Bonus.isRnd);
         Assert.Equal(0, CoinManager.Instance!.GetCoin());
-        Assert.True(Win.btnX2Exp!.activeInHierarchy);
+        Assert.True(Bonus.btnX2Exp!.activeInHierarchy);
     }
 }

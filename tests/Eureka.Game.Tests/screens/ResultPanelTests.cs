@@ -15,6 +15,12 @@ public sealed class ResultPanelTests
 {
     private static ResultPanel Win => ResultPanel.Instance!;
 
+    private static BonusClaim Bonus => Win.Bonus!;
+
+    private static EraserRewardBar Bar => Win.Bar!;
+
+    private static WinScreenPacks Packs => Win.Packs!;
+
     private static bool Shown(SceneObject? o) => o is { activeInHierarchy: true };
 
     /// <summary>The game with the switches the remote configuration would set, a long main line and three packs.</summary>
@@ -57,7 +63,7 @@ public sealed class ResultPanelTests
         Assert.Equal(paid, Coins(s));
         Assert.Equal(paid, s.Store.GetInt("Coin", 0));
         Assert.True(Shown(Win.nextBigBtn));
-        Assert.False(Shown(Win.rndExp));
+        Assert.False(Shown(Bonus.rndExp));
     }
 
     [Fact]
@@ -67,24 +73,24 @@ public sealed class ResultPanelTests
         for (var claim = 1; claim <= 3; claim++)
         {
             WinAt(s, 12);
-            Assert.False(Shown(Win.adsIco));
+            Assert.False(Shown(Bonus.adsIco));
             Win.Close();
             s.Seconds(0.5f);
         }
         var before = Coins(s);
 
         WinAt(s, 12);
-        Assert.True(Shown(Win.adsIco));
-        Assert.True(Shown(Win.btnX2Exp));
+        Assert.True(Shown(Bonus.adsIco));
+        Assert.True(Shown(Bonus.btnX2Exp));
         s.Host.StepUntil(() => Win.canClick, 120, "the buttons");
-        Win.SetCurrentScale(2);
-        Win.OnClickExp();
+        Bonus.SetCurrentScale(2);
+        Bonus.OnClickExp();
         s.Seconds(3f);
 
         Assert.Equal(before, Coins(s));
-        Assert.False(Win.isRnd);
+        Assert.False(Bonus.isRnd);
         Assert.True(Win.IsShown);
-        Assert.Equal(1.1f, Win.pointer!.speed);
+        Assert.Equal(1.1f, Bonus.pointer!.speed);
     }
 
     [Fact]
@@ -92,23 +98,23 @@ public sealed class ResultPanelTests
     {
         using var s = Launch(spin: true, before: st => st.SetInt("Remote_Pack", 1));
         WinAt(s, 24);
-        var pointer = Win.pointer!;
+        var pointer = Bonus.pointer!;
         pointer.speed = 0f;
         // Hold the pointer over the second cell of the strip, the x3.
-        var cell = Win.rndExp!.transform.Find("Cell1")!.gameObject.GetComponent<RectTransform>()!;
+        var cell = Bonus.rndExp!.transform.Find("Cell1")!.gameObject.GetComponent<RectTransform>()!;
         pointer.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(cell.anchoredPosition.X, pointer.GetComponent<RectTransform>()!.anchoredPosition.Y);
         s.Step(2);
 
-        Assert.Equal(3, Win.currentGemScale);
-        Assert.EndsWith("+ 45", Win.claimText!.text);
-        Assert.False(Shown(Win.adsIco));
+        Assert.Equal(3, Bonus.currentGemScale);
+        Assert.EndsWith("+ 45", Bonus.claimText!.text);
+        Assert.False(Shown(Bonus.adsIco));
 
         s.Host.StepUntil(() => Win.canClick, 120, "the buttons");
-        Win.OnClickExp();
-        Assert.True(Win.isRnd);
-        Assert.Equal(Win.deActiveCol, Win.btnClaimIMG!.color);
+        Bonus.OnClickExp();
+        Assert.True(Bonus.isRnd);
+        Assert.Equal(Bonus.deActiveCol, Bonus.btnClaimIMG!.color);
         Assert.Contains(RewardEffect.Instance!.Icons, i => i.gameObject.activeSelf);
-        Win.OnClickExp();
+        Bonus.OnClickExp();
         s.Seconds(2.4f);
         Assert.Equal(45, Coins(s));
         Assert.Contains("effect SpinDone 1", s.Audio.Events);
@@ -129,13 +135,13 @@ public sealed class ResultPanelTests
         });
 
         WinAt(s, 15);
-        Assert.True(Shown(Win.progessObj));
-        Assert.Equal(0.9f, Win.progressExp!.fillAmount, 3);
+        Assert.True(Shown(Bar.progessObj));
+        Assert.Equal(0.9f, Bar.progressExp!.fillAmount, 3);
         Assert.Equal(100, s.Store.GetInt("progress", -1));
         s.Audio.Events.Clear();
         s.Seconds(1.6f);
 
-        Assert.Equal(1f, Win.progressExp.fillAmount);
+        Assert.Equal(1f, Bar.progressExp.fillAmount);
         Assert.Contains("effect finished 1", s.Audio.Events);
         Assert.Equal(1, s.Store.GetInt("tier", 0));
         Assert.Equal(0, s.Store.GetInt("progress", -1));
@@ -155,7 +161,7 @@ public sealed class ResultPanelTests
         s.Seconds(1.5f);
 
         Assert.Equal(stored, s.Store.GetInt("progress", -99));
-        Assert.Equal(level is > 5 and < 87, Shown(Win.progessObj));
+        Assert.Equal(level is > 5 and < 87, Shown(Bar.progessObj));
     }
 
     [Fact]
@@ -223,7 +229,7 @@ public sealed class ResultPanelTests
         Assert.Equal(1, s.Store.GetInt("IsUnlockByLevel2", 0));
         Assert.Equal(1, s.Store.GetInt("notiShop", 0));
         Assert.True(Shown(Win.nextBigBtn));
-        Assert.False(Shown(Win.rndExp));
+        Assert.False(Shown(Bonus.rndExp));
         Assert.False(s.Game.canTap);
     }
 
@@ -237,7 +243,7 @@ public sealed class ResultPanelTests
         WinAt(s, 30);
         Assert.True(intro.IsShown);
         Assert.False(Shown(Win.nextBigBtn));
-        Assert.False(Shown(Win.btnX2Exp));
+        Assert.False(Shown(Bonus.btnX2Exp));
 
         intro.ClosePanel();
         s.Step();
@@ -251,23 +257,23 @@ public sealed class ResultPanelTests
         using var s = Launch(before: st => st.SetInt("Remote_Pack", 1));
 
         WinAt(s, 30);
-        Assert.True(Shown(Win.packShow));
-        Assert.False(Shown(Win.adsIcon));
+        Assert.True(Shown(Packs.packShow));
+        Assert.False(Shown(Packs.adsIcon));
         Assert.Equal(1, s.Store.GetInt("ShowPack30", 0));
         Assert.Equal(1, s.Store.GetInt("notiPack", 0));
         Win.Close();
         s.Seconds(0.5f);
 
         WinAt(s, 30);
-        Assert.False(Shown(Win.packShow));
+        Assert.False(Shown(Packs.packShow));
         Assert.True(Shown(Win.nextBigBtn));
         Win.Close();
         s.Seconds(0.5f);
 
         WinAt(s, 40);
-        Assert.True(Shown(Win.packShow));
-        Assert.True(Shown(Win.adsIcon));
-        Assert.Equal("pack-1", Win.iconIMG!.sprite!.name);
+        Assert.True(Shown(Packs.packShow));
+        Assert.True(Shown(Packs.adsIcon));
+        Assert.Equal("pack-1", Packs.iconIMG!.sprite!.name);
     }
 
     [Fact]
@@ -281,8 +287,8 @@ public sealed class ResultPanelTests
 
         WinAt(s, 40);
 
-        Assert.True(Shown(Win.packShow));
-        Assert.False(Shown(Win.adsIcon));
+        Assert.True(Shown(Packs.packShow));
+        Assert.False(Shown(Packs.adsIcon));
         Assert.Equal(0, s.Store.GetInt("notiPack", 0));
     }
 
@@ -294,8 +300,8 @@ public sealed class ResultPanelTests
         WinAt(s, 30);
         var plays = s.Game.playCount;
 
-        Win.OnClickPack();
-        Win.OnClickPack();
+        Packs.OnClickPack();
+        Packs.OnClickPack();
         s.Step();
         Assert.False(s.Game.ISPACK);
         s.Host.StepUntil(() => s.Game.ISPACK, 120, "the pack");
@@ -308,13 +314,42 @@ public sealed class ResultPanelTests
     }
 
     [Fact]
+    public void The_last_level_of_a_pack_offers_the_packs_or_the_main_line_and_the_main_line_takes_the_player_back()
+    {
+        using var s = Launch(before: st => st.SetInt("Remote_Pack", 1));
+        WinAt(s, 30);
+        Packs.OnClickPack();
+        s.Host.StepUntil(() => s.Game.ISPACK, 120, "the pack");
+        s.Seconds(1f);
+        s.Game.currentPackLevel = s.Game.packLength - 1;
+
+        Win.SetUp(s.Game.currentLevel, 0);
+        s.Step();
+
+        Assert.True(Shown(Packs.selectPackObj));
+        Assert.True(Shown(Packs.selectLevelObj));
+        Assert.False(Shown(Win.nextBigBtn));
+        Assert.False(Shown(Bonus.btnX2Exp));
+        Assert.Equal(1, s.Store.GetInt("packDone_0", 0));
+        Assert.Equal("Level " + s.Game.GetFakeLevel2(false, GameMode.Mode0), Packs.levelText!.text);
+
+        Packs.PlayNormalMode();
+        s.Seconds(1f);
+
+        Assert.False(s.Game.ISPACK);
+        Assert.Equal(GameMode.Mode0, s.Game.currentMode);
+        Assert.Equal(31, s.Game.currentLevel);
+        Assert.False(Win.IsShown);
+    }
+
+    [Fact]
     public void A_later_pack_waits_for_an_ad_and_a_failed_ad_starts_nothing()
     {
         using var s = Launch(before: st => st.SetInt("Remote_Pack", 1));
         LevelPackManager.Instance!.levelContain.Add(2);
         WinAt(s, 40);
 
-        Win.OnClickPack();
+        Packs.OnClickPack();
         s.Seconds(2f);
 
         Assert.False(s.Game.ISPACK);

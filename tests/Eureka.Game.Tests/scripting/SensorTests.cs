@@ -98,17 +98,18 @@ public class SensorTests
     }
 
     [Fact]
-    public void The_pointer_hook_hands_its_multiplier_to_the_win_screen_above_it()
+    public void The_pointer_hook_hands_its_multiplier_to_the_win_screen_bonus_above_it()
     {
         using var play = new Play();
         var panel = play.Make("result");
         panel.SetActive(false);
-        var result = panel.AddComponent<Eureka.Game.Screens.ResultPanel>();
+        panel.AddComponent<Eureka.Game.Screens.ResultPanel>();
+        var bonus = panel.AddComponent<Eureka.Game.Screens.BonusClaim>();
         var hook = play.Make("pointer", panel).AddComponent<GetInfoWithPointer>();
 
         hook.SetInfo(4);
 
-        Assert.Equal(4, result.currentGemScale);
+        Assert.Equal(4, bonus.currentGemScale);
     }
 
     /// <summary>A full-screen interface element that takes hits.</summary>

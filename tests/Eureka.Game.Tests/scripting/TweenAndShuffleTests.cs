@@ -52,6 +52,7 @@ public class TweenAndShuffleTests
     [Fact]
     public void Shuffle_leaves_tiny_arrays_alone_and_keeps_every_element()
     {
+        using var play = new Play();
         int[] empty = [];
         int[] one = [7];
         MixArray.Shuffle(empty);
@@ -67,6 +68,7 @@ public class TweenAndShuffleTests
     [Fact]
     public void Shuffle_swaps_a_pair_about_half_of_the_time()
     {
+        using var play = new Play();
         var swaps = 0;
         for (var i = 0; i < 4000; i++)
         {

@@ -6,16 +6,17 @@ namespace Eureka.Game.Tests.UI;
 public sealed class QuitPanelTests
 {
     [Fact]
-    public void Quit_asks_the_host_to_end_only_when_a_host_is_there()
+    public void Quit_asks_the_platform_to_end_the_program_once_per_press()
     {
         using var s = new GameSession().Launch();
         var panel = QuitPanel.Instance!;
+        Assert.Equal(0, s.Host.Platform.QuitRequests);
 
         panel.Quit();
-        Assert.False(s.Engine.QuitRequested);
+        Assert.Equal(1, s.Host.Platform.QuitRequests);
 
-        QuitPanel.QuitApplication = s.Engine.Quit;
-        panel.Quit();
-        Assert.True(s.Engine.QuitRequested);
+        // Closing the panel instead only hides it.
+        panel.Close();
+        Assert.Equal(1, s.Host.Platform.QuitRequests);
     }
 }

@@ -3,21 +3,12 @@ using Eureka.Game.Tests.Core;
 using Eureka.Game.UI;
 using Eureka.Runtime;
 using Eureka.Runtime.Audio;
+using Eureka.Runtime.Platform;
 
 namespace Eureka.Game.Tests.UI;
 
 public sealed class SoundManagerTests
 {
-    private sealed class RecordingVibrator : IVibrator
-    {
-        public readonly List<string> calls = new();
-        public void Vibrate() => calls.Add("vibrate");
-        public void Vibrate(long milliseconds) => calls.Add($"vibrate {milliseconds}");
-        public void Vibrate(long[] pattern, int repeat) => calls.Add($"vibrate pattern {repeat}");
-        public void Cancel() => calls.Add("cancel");
-        public void HapticMedium() => calls.Add("haptic");
-    }
-
     private static (GameSession s, SoundManager sound) Open(Action<Eureka.Runtime.Store.IKeyValueStore>? before = null)
     {
         var s = new GameSession(before).Launch();
@@ -149,19 +140,20 @@ public sealed class SoundManagerTests
         var (s, _) = Open(st => st.SetInt("Vibration", 0));
         using var __ = s;
         var device = new RecordingVibrator();
-        Vibration.Set(s.Engine, device);
+        s.Host.Platform.Vibrator = device;
+        Assert.True(Vibration.HasVibrator());
 
         Vibration.Vibrate();
         Vibration.Vibrate(10);
         Vibration.Vibrate([0, 10, 20], -1);
         Controller.Instance!.PlayVibra();
         Vibration.Cancel();
-        Assert.Equal(["cancel"], device.calls);
+        Assert.Equal(["cancel"], device.Calls);
 
         s.Store.SetInt("Vibration", 1);
         Vibration.Vibrate(10);
         Controller.Instance.PlayVibra();
-        Assert.Equal(["cancel", "vibrate 10", "haptic"], device.calls);
+        Assert.Equal(["cancel", "vibrate 10", "haptic"], device.Calls);
     }
 
     [Fact]

@@ -7,19 +7,27 @@ public class DispatcherTests
     [Fact]
     public async Task Work_done_on_a_worker_hands_its_result_to_the_frame_thread_in_a_later_frame()
     {
-        using var w = new World();
+        var pool = new ThreadPoolWorkers();
+        using var w = new World(workers: pool);
         int? result = null;
         int? ranOnThread = null;
+        var workThread = -1;
         var ranInFrame = -1;
 
-        await WorkerPool.Run(w.Engine, () => 6 * 7, v =>
+        w.Engine.Workers.Run(() =>
+        {
+            workThread = Environment.CurrentManagedThreadId;
+            return 6 * 7;
+        }, v =>
         {
             result = v;
             ranOnThread = Environment.CurrentManagedThreadId;
             ranInFrame = w.Engine.Time.frameCount;
         });
+        await pool.WhenIdle();
 
         Assert.Null(result);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, workThread);
         Assert.Equal(1, w.Engine.Dispatcher.PendingCount);
         var frameThread = Environment.CurrentManagedThreadId;
         w.Frame();
@@ -69,14 +77,16 @@ public class DispatcherTests
     [Fact]
     public async Task A_failure_on_the_worker_reaches_its_handler_on_the_frame_thread()
     {
-        using var w = new World();
+        var pool = new ThreadPoolWorkers();
+        using var w = new World(workers: pool);
         Exception? seen = null;
         var handlerThread = -1;
-        await WorkerPool.Run<int>(w.Engine, () => throw new InvalidOperationException("no file"), _ => Assert.Fail("no result expected"), e =>
+        w.Engine.Workers.Run<int>(() => throw new InvalidOperationException("no file"), _ => Assert.Fail("no result expected"), e =>
         {
             seen = e;
             handlerThread = Environment.CurrentManagedThreadId;
         });
+        await pool.WhenIdle();
 
         Assert.Null(seen);
         var frameThread = Environment.CurrentManagedThreadId;
@@ -89,9 +99,11 @@ public class DispatcherTests
     public async Task A_failure_without_a_handler_is_logged_and_play_goes_on()
     {
         var logs = new RecordingLoggerProvider();
-        using var w = new World(rethrow: false, logs);
+        var pool = new ThreadPoolWorkers();
+        using var w = new World(rethrow: false, logs, pool);
         var r = w.Add<Rec>("A");
-        await WorkerPool.Run(w.Engine, () => throw new InvalidOperationException("no file"), () => { });
+        w.Engine.Workers.Run(() => throw new InvalidOperationException("no file"), () => { });
+        await pool.WhenIdle();
 
         w.Frame();
 

@@ -16,6 +16,34 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Systems_run_their_phases_between_the_components_calls_in_their_order()
+    {
+        using var w = new World();
+        w.Make("A").AddComponent<Rec>();
+        // Added out of order: the order number decides, not the order of adding.
+        w.Engine.AddSystem(new PhaseRecorder("second", 10, w.Log));
+        w.Engine.AddSystem(new PhaseRecorder("first", -10, w.Log));
+        w.Take();
+
+        w.Frame(0.02f);
+
+        Assert.Equal(
+        [
+            "A.Start", "A.FixedUpdate", "first.FixedStep", "second.FixedStep",
+            "first.BeforeUpdate", "second.BeforeUpdate", "A.Update", "A.LateUpdate",
+            "first.LateFrame", "second.LateFrame",
+        ], w.Take());
+    }
+
+    private sealed class PhaseRecorder(string name, int order, List<string> log) : IEngineSystem
+    {
+        public int Order => order;
+        public void FixedStep(float dt) => log.Add($"{name}.FixedStep");
+        public void BeforeUpdate(float dt) => log.Add($"{name}.BeforeUpdate");
+        public void LateFrame(float dt) => log.Add($"{name}.LateFrame");
+    }
+
+    [Fact]
     public void On_an_inactive_object_nothing_runs_until_it_is_activated()
     {
         using var w = new World();

@@ -1,3 +1,4 @@
+using Eureka.Runtime.Threading;
 using Microsoft.Extensions.Logging;
 
 namespace Eureka.Runtime.Tests.Core;
@@ -8,10 +9,10 @@ public sealed class World : IDisposable
     private readonly IDisposable scope;
     private readonly ILoggerFactory? loggerFactory;
 
-    public World(bool rethrow = true, RecordingLoggerProvider? logs = null)
+    public World(bool rethrow = true, RecordingLoggerProvider? logs = null, IWorkerPool? workers = null)
     {
         loggerFactory = logs == null ? null : LoggerFactory.Create(b => b.SetMinimumLevel(LogLevel.Trace).AddProvider(logs));
-        Engine = new Engine(new EngineOptions { RethrowExceptions = rethrow, LoggerFactory = loggerFactory });
+        Engine = new Engine(new EngineOptions { RethrowExceptions = rethrow, LoggerFactory = loggerFactory, Workers = workers });
         Scene = Engine.CreateScene("t");
         scope = Engine.MakeCurrent();
     }

@@ -1,3 +1,4 @@
+using Eureka.Runtime.Tweens;
 using Eureka.Runtime.Tests.Core;
 
 namespace Eureka.Runtime.Tests.Routines;
@@ -142,5 +143,43 @@ public class InvokeTests
         c.Invoke(nameof(Caller.Boom), 0f);
         var e = Assert.Throws<CallbackException>(() => w.Frame());
         Assert.IsType<InvalidOperationException>(e.InnerException);
+    }
+
+    private static IEnumerator<object?> Forever(List<int> ticks)
+    {
+        for (var i = 0; ; i++)
+        {
+            ticks.Add(i);
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void Ending_the_timed_work_of_a_tree_ends_its_routines_calls_and_tweens_and_nothing_outside_it()
+    {
+        using var w = new World();
+        var root = w.Make("Level");
+        var inside = w.Add<Caller>("Judge", w.Make("Dynamic", root));
+        var outside = w.Add<Caller>("Bar");
+        var insideTicks = new List<int>();
+        var outsideTicks = new List<int>();
+        inside.StartRoutine(Forever(insideTicks));
+        outside.StartRoutine(Forever(outsideTicks));
+        inside.Invoke(nameof(Caller.Ping), 0.5f);
+        outside.Invoke(nameof(Caller.Ping), 0.5f);
+        var own = inside.transform.TweenScale(3f, 1f);
+        var sequence = Tween.Sequence().AppendInterval(0.2f).Append(inside.transform.TweenLocalPosition(new System.Numerics.Vector3(5, 0, 0), 1f));
+        var other = outside.transform.TweenScale(3f, 1f);
+
+        root.EndTimedWork();
+        w.Frames(40, 0.05f);
+
+        Assert.Single(insideTicks);
+        Assert.Empty(inside.calls);
+        Assert.True(own.isKilled && sequence.isKilled);
+        Assert.Equal(System.Numerics.Vector3.Zero, inside.transform.localPosition);
+        Assert.True(outsideTicks.Count > 30);
+        Assert.Single(outside.FramesOf("Ping"));
+        Assert.True(other.isComplete);
     }
 }

@@ -120,6 +120,8 @@ public class DragableObj : Component
         isFalse = false;
         falseObject!.transform.position = transform.position;
         LevelOf.Cue(SFX.falseAnswer, 0.65f);
+        // Off and on again, so a mark still fading from an earlier drop plays its show from the start.
+        falseObject.SetActive(false);
         falseObject.SetActive(true);
     }
 

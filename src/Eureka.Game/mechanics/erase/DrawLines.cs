@@ -2,6 +2,7 @@ using System.Numerics;
 using Eureka.Runtime;
 using Eureka.Runtime.Physics;
 using Eureka.Runtime.Rendering;
+using Eureka.Runtime.Threading;
 using Microsoft.Extensions.Logging;
 
 namespace Eureka.Game.Mechanics.Erase;
@@ -38,7 +39,7 @@ public class DrawLines : Component, ITriggerHandler
     [NonSerialized] public int h;
 
     private readonly Lock gate = new();
-    private SerialWork work = new();
+    private WorkerLane? work;
     private (int x, int y) lastPos;
     private int editing;
     private int generation;
@@ -194,21 +195,11 @@ public class DrawLines : Component, ITriggerHandler
     {
         issued++;
         var engine = Engine;
-        work.Enqueue(() =>
+        work ??= engine.Workers.Lane();
+        work.Run(step, Uploaded, e =>
         {
-            try
-            {
-                var dirty = step();
-                engine.Dispatcher.Post(() => Uploaded(dirty));
-            }
-            catch (Exception e)
-            {
-                engine.Dispatcher.Post(() =>
-                {
-                    done++;
-                    engine.Log.LogError(e, "Stroke step of {Layer} failed", gameObject.name);
-                });
-            }
+            done++;
+            engine.Log.LogError(e, "Stroke step of {Layer} failed", gameObject.name);
         });
     }
 

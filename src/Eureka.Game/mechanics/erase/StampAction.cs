@@ -2,6 +2,8 @@ using Eureka.Game.Scripting;
 using Eureka.Runtime;
 using Eureka.Runtime.Animation;
 using Eureka.Runtime.Events;
+using Eureka.Runtime.Physics;
+using Eureka.Runtime.Rendering;
 using Microsoft.Extensions.Logging;
 
 namespace Eureka.Game.Mechanics.Erase;
@@ -31,6 +33,9 @@ public class StampAction : Component
     [NonSerialized] public float r2 = 1f;
     [NonSerialized] public bool doAction;
 
+    /// <summary>Set by <see cref="HideMesh"/>: the layer is done with and takes no further strokes.</summary>
+    [NonSerialized] public bool hidden;
+
     public override void Awake()
     {
         if (!stampObj.Alive()) stampObj = GetComponent<DrawLines>();
@@ -55,7 +60,7 @@ public class StampAction : Component
     }
 
     /// <summary>True when the layer's object is hidden or the layer is erased far enough.</summary>
-    public bool CheckRequire() => !gameObject.activeInHierarchy || r1 <= percentToWin;
+    public bool CheckRequire() => hidden || !gameObject.activeInHierarchy || r1 <= percentToWin;
 
     /// <summary>Looks again; true when the layer lost texels since the lowest fraction seen.</summary>
     public bool CheckAlpha()
@@ -83,9 +88,16 @@ public class StampAction : Component
         stampObj.ResetAlpha();
     }
 
+    /// <summary>
+    /// Puts the layer away once it is won. Its mask stays in force, because the pictures it cuts
+    /// are what show the player's rubbing: switching the object off would bring the cover back whole.
+    /// Its own pictures go, and it takes no further strokes.
+    /// </summary>
     public void HideMesh()
     {
-        gameObject.SetActive(false);
+        hidden = true;
+        foreach (var r in gameObject.GetComponentsInChildren<Renderer>()) r.enabled = false;
+        foreach (var c in GetComponents<Collider2D>()) c.enabled = false;
         if (hintAnim.Alive()) hintAnim!.gameObject.SetActive(false);
     }
 
@@ -101,6 +113,6 @@ public class StampAction : Component
 
     public void DoHidden()
     {
-        if (gameObject.activeInHierarchy) hiddenAction.Invoke();
+        if (gameObject.activeInHierarchy && !hidden) hiddenAction.Invoke();
     }
 }

@@ -62,9 +62,9 @@ public sealed class MasterAdsController : Component
 
     private DateTime Now => Engine.DeviceClock.Now;
 
-    public override void Awake() => AppLifecycle.For(Engine).PauseChanged += OnPauseChanged;
+    public override void Awake() => Engine.Platform.Lifecycle.PauseChanged += OnPauseChanged;
 
-    public override void OnDestroy() => AppLifecycle.For(Engine).PauseChanged -= OnPauseChanged;
+    public override void OnDestroy() => Engine.Platform.Lifecycle.PauseChanged -= OnPauseChanged;
 
     public void Init()
     {

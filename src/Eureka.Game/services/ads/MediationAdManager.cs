@@ -80,12 +80,12 @@ public sealed class MediationAdManager : Component, IAdsController
         mainThread = Environment.CurrentManagedThreadId;
         quitTime = Engine.Store.GetInt(PrefKeys.QuitTime, 0) + 1;
         Engine.Store.SetInt(PrefKeys.QuitTime, quitTime);
-        AppLifecycle.For(Engine).PauseChanged += OnApplicationPause;
+        Engine.Platform.Lifecycle.PauseChanged += OnApplicationPause;
     }
 
     public override void OnDestroy()
     {
-        AppLifecycle.For(Engine).PauseChanged -= OnApplicationPause;
+        Engine.Platform.Lifecycle.PauseChanged -= OnApplicationPause;
         Current.Clear(this);
     }
 

@@ -13,36 +13,26 @@ public class AdServiceEdgeTests
     [InlineData("javascript:alert(1)", false)]
     [InlineData("store/page", false)]
     [InlineData("http://localhost/eureka", true)]
+    [InlineData(" https://localhost/eureka?a=1&b=2 ", true)]
     public void Only_a_web_link_that_a_setting_names_is_opened(string link, bool opened)
     {
         using var s = AdSession.Launch();
-        var seen = new List<Uri>();
-        LinkOpener.Use(s.Engine, seen.Add);
 
         MasterControl.Instance!.OpenURL(link);
 
-        Assert.Equal(opened ? 1 : 0, seen.Count);
+        if (opened) Assert.Equal(new Uri(link.Trim()), Assert.Single(s.Host.Platform.OpenedLinks));
+        else Assert.Empty(s.Host.Platform.OpenedLinks);
     }
 
-    [Theory]
-    [InlineData("org.eureka.Companion", true)]
-    [InlineData("org.eureka.Other", false)]
-    [InlineData("../applications/org.eureka.Companion", false)]
-    [InlineData("", false)]
-    public void An_app_counts_as_installed_when_its_desktop_entry_is_there(string id, bool installed)
+    [Fact]
+    public void Whether_an_app_is_installed_is_the_platforms_answer()
     {
-        var data = Directory.CreateTempSubdirectory("eureka-apps-").FullName;
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(data, "applications"));
-            File.WriteAllText(Path.Combine(data, "applications", "org.eureka.Companion.desktop"), "[Desktop Entry]\nName=Companion\n");
+        using var s = AdSession.Launch();
+        s.Host.Platform.InstalledApps.Add("org.eureka.Companion");
 
-            Assert.Equal(installed, AppInstallations.IsInstalled(id, [data]));
-        }
-        finally
-        {
-            Directory.Delete(data, true);
-        }
+        Assert.True(MasterControl.Instance!.CheckAppInstallation("org.eureka.Companion"));
+        Assert.False(MasterControl.Instance.CheckAppInstallation("org.eureka.Other"));
+        Assert.Equal(["org.eureka.Companion", "org.eureka.Other"], s.Host.Platform.AppQueries);
     }
 
     [Fact]

@@ -36,8 +36,8 @@ public class LaunchAndReturnTests
         });
         Assert.Null(s.Network().Showing);
 
-        AppLifecycle.For(s.Engine).SetPaused(true);
-        AppLifecycle.For(s.Engine).SetPaused(false);
+        s.Host.Platform.Lifecycle.SetPaused(true);
+        s.Host.Platform.Lifecycle.SetPaused(false);
         s.Step(2);
 
         Assert.Null(s.Network().Showing);
@@ -50,8 +50,8 @@ public class LaunchAndReturnTests
         using var s = AdSession.Launch();
         var cover = Controller.Instance!.backgroundOpenAdPanel;
 
-        AppLifecycle.For(s.Engine).SetPaused(true);
-        AppLifecycle.For(s.Engine).SetPaused(false);
+        s.Host.Platform.Lifecycle.SetPaused(true);
+        s.Host.Platform.Lifecycle.SetPaused(false);
         s.Step(2);
 
         Assert.Equal(AdFormat.AppOpen, s.Network().Showing?.Format);
@@ -73,8 +73,8 @@ public class LaunchAndReturnTests
         s.Step(2);
         var show = s.Network().Showing!;
 
-        AppLifecycle.For(s.Engine).SetPaused(true);
-        AppLifecycle.For(s.Engine).SetPaused(false);
+        s.Host.Platform.Lifecycle.SetPaused(true);
+        s.Host.Platform.Lifecycle.SetPaused(false);
         s.Step(2);
 
         Assert.Same(show, s.Network().Showing);

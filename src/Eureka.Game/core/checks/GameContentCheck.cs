@@ -1,0 +1,22 @@
+using Eureka.Runtime.Content;
+using Eureka.Runtime.Rendering;
+
+namespace Eureka.Game.Core.Checks;
+
+/// <summary>The whole content check of the game: the runtime's passes, then the game's own rules.</summary>
+public static class GameContentCheck
+{
+    public static IReadOnlyList<IContentPass> Passes { get; } =
+    [
+        .. ContentChecker.RuntimePasses,
+        new RequiredFilesPass(),
+        new TextTablesPass(),
+        new LevelFilesPass(),
+        new LevelCountsPass(),
+        new TextIdsPass(),
+    ];
+
+    /// <summary>Every error, sorted by file, line and column; <paramref name="pictures"/> is the host's decoder.</summary>
+    public static IReadOnlyList<ContentError> Run(string contentRoot, ComponentRegistry registry, IPictureDecoder? pictures) =>
+        ContentChecker.Run(contentRoot, registry, Passes, pictures);
+}

@@ -1,0 +1,30 @@
+namespace Eureka.Game.UI;
+
+/// <summary>
+/// The text ids the game asks the texts table for. The screens and levels read them here and the
+/// content check asks the tables for the same ids, so a text that would show blank is found early.
+/// </summary>
+public static class TextIds
+{
+    public const string LevelText = "/Common/LevelText";
+    public const string UnlockAtLevel = "/Common/UnlockAtLevel";
+    public const string VersionText = "/Settings/VersionText";
+    public const string LevelNotOpened = "/Message/LevelNotOpened";
+
+    /// <summary>Names of the modes the menus show, by mode number.</summary>
+    public const int ModeNameCount = 4;
+
+    public static string ModeName(int mode) => "/Common/Mode" + mode;
+
+    public static string Question(int level) => "/TextLevel/Level" + level;
+
+    public static string Hint(int level) => "/Hint/Level" + level;
+
+    public static string WinLine(int level) => "/EndGame/Level" + level;
+
+    public static string PackQuestion(int pack, int level) => "/Pack" + pack + "/Level" + level;
+
+    /// <summary>Every id a screen shows, whatever level is played.</summary>
+    public static IEnumerable<string> Screens() =>
+        new[] { LevelText, UnlockAtLevel, VersionText, LevelNotOpened }.Concat(Enumerable.Range(0, ModeNameCount).Select(ModeName));
+}

@@ -1,0 +1,28 @@
+using Eureka.Game.Core;
+
+namespace Eureka.Commands;
+
+/// <summary>The program's command line as read; <see cref="Error"/> is set when it could not be read.</summary>
+public sealed record ProgramArguments
+{
+    /// <summary>The subcommand ("check-content"), or null to play.</summary>
+    public string? Command { get; init; }
+    public string? DataDir { get; init; }
+    public string? ContentDir { get; init; }
+    public string? Scene { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public double? ScreenshotAt { get; init; }
+    public int? Level { get; init; }
+    public GameMode? Mode { get; init; }
+    public IReadOnlyList<KeyValuePair<string, string>>? Ads { get; init; }
+
+    /// <summary>The first thing wrong with the command line.</summary>
+    public string? Error { get; init; }
+
+    /// <summary>Reads a command line without running it.</summary>
+    public static ProgramArguments Parse(IReadOnlyList<string> args)
+    {
+        var commandLine = new ProgramCommandLine();
+        return commandLine.Read(commandLine.Parse(args));
+    }
+}

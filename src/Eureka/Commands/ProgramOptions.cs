@@ -1,0 +1,89 @@
+using System.CommandLine;
+using System.Globalization;
+using Eureka.Game.Core;
+using Eureka.Runtime.Ads;
+
+namespace Eureka.Commands;
+
+/// <summary>The options of the program, made afresh for each command line.</summary>
+public sealed class ProgramOptions
+{
+    private static readonly string[] ModeNames = Enum.GetNames<GameMode>();
+
+    /// <summary>Where saves and logs live; every command understands it.</summary>
+    public Option<string?> DataDir { get; } = Recursive(OptionValues.Single<string?>("--data-dir", "DIR",
+        "keep saves and logs in DIR instead of the per-user data folder", "option '--data-dir' needs a folder", OptionValues.AnyText));
+
+    /// <summary>Where content is read from; every command understands it.</summary>
+    public Option<string?> Content { get; } = Recursive(OptionValues.Single<string?>("--content", "DIR",
+        "read content from DIR instead of the repository's content/", "option '--content' needs a folder", OptionValues.AnyText));
+
+    public Option<string?> Scene { get; } = OptionValues.Single<string?>("--scene", "FILE",
+        "open a content scene (e.g. scenes/showcase.yaml) instead of the game", "option '--scene' needs a file", OptionValues.AnyText);
+
+    public Option<string?> Screenshot { get; } = OptionValues.Single<string?>("--screenshot", "FILE",
+        "write a PNG of the frame at --screenshot-at seconds, then exit", "option '--screenshot' needs a file", ReadPng);
+
+    public Option<double?> ScreenshotAt { get; } = OptionValues.Single<double?>("--screenshot-at", "SECONDS",
+        "when to take the screenshot (default 0: the first frame)", "option '--screenshot-at' needs a number of seconds", ReadSeconds);
+
+    public Option<int?> Level { get; } = OptionValues.Single<int?>("--level", "N",
+        $"after the loading screen, open level N (of {ModeNames[0]} unless --mode says otherwise)", "option '--level' needs a level number", ReadLevel);
+
+    public Option<GameMode?> Mode { get; } = OptionValues.Single<GameMode?>("--mode", "NAME",
+        $"the mode of --level: {ModeRange}", $"option '--mode' needs a mode name ({ModeRange})", ReadMode);
+
+    public Option<IReadOnlyList<KeyValuePair<string, string>>?> Ads { get; } = OptionValues.Repeated<KeyValuePair<string, string>>("--ads", "KEY=VALUE,...",
+        "house-ad settings over content/config/ads.yaml (fill rates, load latency, revenue, test mode)", "option '--ads' needs KEY=VALUE settings", ReadAds);
+
+    /// <summary>The options of playing, which the root command takes.</summary>
+    public IEnumerable<Option> Play => [DataDir, Content, Scene, Screenshot, ScreenshotAt, Level, Mode, Ads];
+
+    private static string ModeRange => $"{ModeNames[0]} to {ModeNames[^1]}";
+
+    private static T Recursive<T>(T option) where T : Option
+    {
+        option.Recursive = true;
+        return option;
+    }
+
+    private static string? ReadPng(string word, out string? value)
+    {
+        value = word;
+        return word.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? null : $"option '--screenshot' writes a .png file, not '{word}'";
+    }
+
+    private static string? ReadSeconds(string word, out double? value)
+    {
+        value = null;
+        if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var at) || !double.IsFinite(at) || at < 0 || at > 3600)
+            return $"option '--screenshot-at' needs seconds from 0 to 3600, not '{word}'";
+        value = at;
+        return null;
+    }
+
+    private static string? ReadLevel(string word, out int? value)
+    {
+        value = null;
+        if (!int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
+            return $"option '--level' needs a level number from 1, not '{word}'";
+        value = level;
+        return null;
+    }
+
+    private static string? ReadMode(string word, out GameMode? value)
+    {
+        value = null;
+        var name = Array.Find(ModeNames, m => string.Equals(m, word, StringComparison.OrdinalIgnoreCase));
+        if (name == null) return $"option '--mode' needs {string.Join(", ", ModeNames[..^1])} or {ModeNames[^1]}, not '{word}'";
+        value = Enum.Parse<GameMode>(name);
+        return null;
+    }
+
+    private static string? ReadAds(string word, out IReadOnlyList<KeyValuePair<string, string>> value)
+    {
+        var problem = HouseAdSettings.ParseOverrides(word, out var pairs);
+        value = pairs;
+        return problem == null ? null : $"option '--ads': {problem}";
+    }
+}

@@ -1,0 +1,110 @@
+using System.Text;
+using Eureka.Desktop.Pictures;
+using Eureka.Game.Core.Checks;
+using Eureka.Runtime.Content;
+
+namespace Eureka.Content.Tests;
+
+/// <summary>Whatever would fail or warn while the game reads a content file is a check error, at its file and line.</summary>
+public sealed class ContentCheckTests : IDisposable
+{
+    private readonly CheckFolder content = new();
+
+    public void Dispose() => content.Dispose();
+
+    private static ComponentRegistry Registry() => new(typeof(Eureka.Runtime.Engine).Assembly, typeof(Eureka.Game.Core.LevelMap).Assembly);
+
+    private IEnumerable<string> Check() =>
+        GameContentCheck.Run(content.Root, Registry(), new SkiaPictureDecoder()).Select(e => e.ToString());
+
+    [Fact]
+    public void The_fixture_passes_the_whole_check() => Assert.Empty(Check());
+
+    private static readonly Dictionary<string, Action<CheckFolder>> Breaks = new()
+    {
+
+        ["an empty folder"] = c => c.Empty(),
+        ["a counted level file missing"] = c => c.Delete("levels/Mode0/2.yaml"),
+        ["a negative level count"] = c => c.Edit("scenes/Main.yaml", t => t.Replace("[2, 0,", "[-3, 0,")),
+        ["a level file beyond the count"] = c => c.Write("levels/Mode0/3.yaml", CheckFolder.Level),
+        ["a broken text table"] = c => c.Write("texts/en.yaml", "\"/Common/LevelText\": [LEVEL\n"),
+        ["a text id missing"] = c => c.Edit("texts/en.yaml", t => t.Replace("\"/Hint/Level2\": \"some words\"\n", "")),
+        ["a broken sound"] = c => c.Write("sounds/click.sound", "voices: [\n"),
+        ["a bad field in a sound"] = c => c.Write("sounds/click.sound", "voices:\n  - wave: sine\n    colour: red\n    notes: C5 0 0.1\n"),
+        ["a sound of 100000 seconds"] = c => c.Write("sounds/click.sound", "voices:\n  - wave: sine\n    notes: C5 0 100000\n"),
+        ["a sound too long"] = c => c.Write("sounds/click.sound", "length: 100000\nvoices:\n  - notes: C5 0 0.1\n"),
+        ["too many voices"] = c => c.Write("sounds/click.sound", "voices:\n" + string.Concat(Enumerable.Repeat("  - notes: C5 0 0.1\n", 17))),
+        ["a broken SVG"] = c => c.Write("pictures/dot.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\"\n  height=\"10\"><circle></svg>\n"),
+        ["an SVG without a size"] = c => c.Write("pictures/dot.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\"/>\n"),
+        ["an SVG that is not a picture"] = c => c.Write("pictures/dot.svg", "<html width=\"10\" height=\"10\"/>\n"),
+        ["a PNG that is not one"] = c => c.Write("pictures/dot.png", "not a picture"),
+        ["a PNG cut short"] = c => c.Write("pictures/dot.png", Convert.FromBase64String(CheckFolder.Png)[..40]),
+        // 20000 × 20000 in its header: decoding it would take 1.6 GB.
+        ["a PNG far too large"] = c => c.Write("pictures/dot.png", Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAATiAAAE4gCAYAAADjcEY5AAAADElEQVR4nGNgoAwAAABAAAG3NHzvAAAAAElFTkSuQmCC")),
+        ["SVG outside references"] = c => c.Write("pictures/dot.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"10\" height=\"10\">\n  <image href=\"http://127.0.0.1:9/x.png\" width=\"10\" height=\"10\"/>\n  <use xlink:href=\"file:///etc/hostname#a\"/>\n  <image href=\"../../outside.png\"/>\n  <rect width=\"10\" height=\"10\" fill=\"url(https://127.0.0.1/p.svg#g)\"/>\n  <style>@import url(\"http://127.0.0.1/s.css\");</style>\n</svg>\n"),
+        ["an SVG with a DTD"] = c => c.Write("pictures/dot.svg", "<?xml version=\"1.0\"?>\n<!DOCTYPE svg [<!ENTITY x SYSTEM \"file:///etc/hostname\">]>\n<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">&x;</svg>\n"),
+        ["a level without a LevelMap root"] = c => c.Write("levels/Mode0/2.yaml", "# a level\nname: Plain\n"),
+        ["a level with a NUL byte"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n# note\0\n"),
+        ["a level with invalid UTF-8"] = c => c.Write("levels/Mode0/2.yaml", [.. Encoding.UTF8.GetBytes("# caf"), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\n" + CheckFolder.Level)]),
+        ["an interface object without a rectangle"] = c => c.Edit("scenes/Main.yaml", t => t + "\n      - name: Off\n        children:\n          - name: Slash\n            components:\n              - RectTransform: { sizeDelta: [10, 10] }\n"),
+        ["a placed prefab without a rectangle"] = c =>
+        {
+            c.Write("ui/Panel.yaml", "name: Panel\ncomponents: [CanvasGroup]\n");
+            c.Edit("scenes/Main.yaml", t => t + "\n      - prefab: ui/Panel.yaml\n");
+        },
+    };
+
+    public static TheoryData<string, string[]> Broken() => new()
+    {
+        { "an empty folder",
+            [
+                "scenes/Loader.yaml: file not found; the game cannot start without it",
+                "scenes/Main.yaml: file not found; the game cannot start without it",
+                "texts/en.yaml: file not found; the game cannot start without it",
+            ] },
+        { "a counted level file missing", ["scenes/Main.yaml:5:39: mode 0 counts 2 levels but levels/Mode0/2.yaml is missing"] },
+        { "a negative level count", ["scenes/Main.yaml:5:39: mode 0 counts -3 levels; a count cannot be negative"] },
+        { "a level file beyond the count",
+            [
+                "levels/Mode0/3.yaml:2:5: text '/Hint/Level3' is missing from texts/en.yaml",
+                "levels/Mode0/3.yaml:2:5: text '/TextLevel/Level3' is missing from texts/en.yaml",
+                "scenes/Main.yaml:5:39: mode 0 counts 2 levels but levels/Mode0 also holds 3.yaml",
+            ] },
+        { "a broken text table", ["texts/en.yaml:2:1: bad YAML: While parsing a flow sequence, did not find expected ',' or ']'."] },
+        { "a text id missing", ["levels/Mode0/2.yaml:2:5: text '/Hint/Level2' is missing from texts/en.yaml"] },
+        { "a broken sound", ["sounds/click.sound:2:1: bad YAML: While parsing a node, did not find expected node content."] },
+        { "a bad field in a sound", ["sounds/click.sound:3:5: unknown key 'colour'"] },
+        { "a sound of 100000 seconds", ["sounds/click.sound:3:12: a note ends at 100000.05 s; a sound may last at most 120 s"] },
+        { "a sound too long", ["sounds/click.sound:1:9: expected a number from 0 to 120, found '100000'"] },
+        { "too many voices", ["sounds/click.sound:1:1: 17 voices; a sound may have at most 16"] },
+        { "a broken SVG", ["pictures/dot.svg:2:25: bad SVG: The 'circle' start tag on line 2 position 16 does not match the end tag of 'svg'"] },
+        { "an SVG without a size", ["pictures/dot.svg: the svg file has no readable size"] },
+        { "an SVG that is not a picture", ["pictures/dot.svg: the svg file has no readable size"] },
+        { "a PNG that is not one", ["pictures/dot.png: the png file has no readable size"] },
+        { "a PNG cut short", ["pictures/dot.png: the picture cannot be drawn: its data is damaged, cut short or of a kind the game does not read"] },
+        { "a PNG far too large", ["pictures/dot.png: the picture cannot be drawn: it is 20000 × 20000 pixels; a picture may hold at most 8192 × 8192"] },
+        { "SVG outside references",
+            [
+                "pictures/dot.svg:2:10: outside reference 'http://127.0.0.1:9/x.png' is not followed: a picture draws from its own bytes",
+                "pictures/dot.svg:3:8: outside reference 'file:///etc/hostname#a' is not followed: a picture draws from its own bytes",
+                "pictures/dot.svg:4:10: outside reference '../../outside.png' is not followed: a picture draws from its own bytes",
+                "pictures/dot.svg:5:32: outside reference 'https://127.0.0.1/p.svg#g' is not followed: a picture draws from its own bytes",
+                "pictures/dot.svg:6:4: outside reference 'http://127.0.0.1/s.css' is not followed: a picture draws from its own bytes",
+            ] },
+        { "an SVG with a DTD", ["pictures/dot.svg:1:1: bad SVG: For security reasons DTD is prohibited in this XML document"] },
+        { "a level without a LevelMap root", ["levels/Mode0/2.yaml:2:1: a level's root needs a LevelMap component; the level cannot be played"] },
+        { "a level with a NUL byte", ["levels/Mode0/2.yaml:3:7: file holds a NUL character"] },
+        { "a level with invalid UTF-8", ["levels/Mode0/2.yaml:1:6: file is not UTF-8 text"] },
+        { "an interface object without a rectangle", ["scenes/Main.yaml:13:9: 'Off' is under a canvas but has no RectTransform, so it is not drawn"] },
+        { "a placed prefab without a rectangle", ["scenes/Main.yaml:13:17: 'ui/Panel.yaml' is placed under a canvas but its root has no RectTransform, so it is not drawn"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_folder_is_reported_exactly(string broken, string[] expected)
+    {
+        Breaks[broken](content);
+
+        Assert.Equal(expected, Check());
+    }
+}

@@ -1,0 +1,76 @@
+using Eureka.Game.Core;
+using Eureka.Game.Scripting;
+using Eureka.Runtime;
+using Eureka.Runtime.Content;
+using Eureka.Runtime.Hosting;
+using Eureka.Runtime.Store;
+
+namespace Eureka.Content.Tests;
+
+/// <summary>
+/// One level of the first mode in a game of its own: a fresh store, the main scene loaded and the
+/// level set up, played by gestures as a player's pointer would. Trials that share a
+/// <see cref="ContentLoader"/> (see <see cref="SharedContent"/>) start in a few milliseconds, and
+/// with the same seed and gestures a trial ends the same way on every run.
+/// </summary>
+public sealed class LevelTrial : IDisposable
+{
+    public LevelTrial(int level, ContentLoader? content = null, int seed = 1)
+    {
+        Level = level;
+        Store = new MemoryKeyValueStore();
+        Host = new HeadlessHost(new HeadlessOptions { Store = Store, ComponentAssemblies = [typeof(GameController).Assembly], Content = content, Seed = seed });
+        Host.Load("scenes/Main.yaml");
+        Host.StepUntil(() => GameController.Instance != null && LevelManager.Instance?.selectedLevelMap != null, 240, "the first level");
+        Game.SetUp(level, GameMode.Mode0);
+        Host.StepUntil(() => Map is { } m && m.name == "Level " + level && m.content.Alive() && m.content!.activeInHierarchy, 240, "level " + level);
+        Host.Step(5);
+    }
+
+    public int Level { get; }
+    public HeadlessHost Host { get; }
+    public MemoryKeyValueStore Store { get; }
+    public GameController Game => GameController.Instance!;
+    public LevelMap? Map => LevelManager.Instance?.selectedLevelMap;
+    public LevelSolution? Solution => Map?.GetComponent<LevelSolution>();
+    public bool Won => Game.isLevelDone && Map is { isFinished: true };
+
+    /// <summary>A loader for many trials in a row; it keeps what it parsed and drew.</summary>
+    public static ContentLoader SharedContent() =>
+        HeadlessHost.NewLoader(new HeadlessOptions { ComponentAssemblies = [typeof(GameController).Assembly] })
+        ?? throw new InvalidOperationException("no content folder found next to the solution");
+
+    /// <summary>Plays <paramref name="gestures"/> on a freshly loaded <paramref name="level"/>, waits up to <paramref name="settle"/> seconds, and tells whether it was won.</summary>
+    public static bool Play(int level, IEnumerable<Gesture> gestures, float settle, ContentLoader? content = null, int seed = 1)
+    {
+        using var trial = new LevelTrial(level, content, seed);
+        foreach (var g in gestures) trial.Perform(g);
+        trial.Settle(settle);
+        return trial.Won;
+    }
+
+    /// <summary>Press at the first point, a few frames on each point, lift at the last.</summary>
+    public void Perform(Gesture g)
+    {
+        var frames = Math.Max(1, g.frames);
+        var p = Host.Pointer;
+        p.Press(g.points[0]);
+        Host.Step(frames);
+        foreach (var q in g.points.Skip(1))
+        {
+            p.MoveTo(q);
+            Host.Step(frames);
+        }
+        p.Release();
+        Host.Step(3);
+    }
+
+    /// <summary>Runs frames for <paramref name="seconds"/>, or until the level is won.</summary>
+    public void Settle(float seconds)
+    {
+        var frames = (int)(seconds / Host.FrameTime);
+        for (var i = 0; i < frames && !Won; i++) Host.Step();
+    }
+
+    public void Dispose() => Host.Dispose();
+}

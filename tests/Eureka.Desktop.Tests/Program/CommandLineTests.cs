@@ -1,0 +1,71 @@
+using System.Globalization;
+using Eureka.Commands;
+using Eureka.Game.Core;
+
+namespace Eureka.Desktop.Tests.Program;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Reads_command_and_folders_in_any_order()
+    {
+        var c = ProgramArguments.Parse(["--content", "/tmp/c", "check-content", "--data-dir", "/tmp/d"]);
+        Assert.Null(c.Error);
+        Assert.Equal("check-content", c.Command);
+        Assert.Equal("/tmp/c", c.ContentDir);
+        Assert.Equal("/tmp/d", c.DataDir);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--data-dir" }, "option '--data-dir' needs a folder")]
+    [InlineData(new[] { "--data-dir", "--content", "x" }, "option '--data-dir' needs a folder")]
+    [InlineData(new[] { "--content" }, "option '--content' needs a folder")]
+    [InlineData(new[] { "--fast" }, "unknown option '--fast'")]
+    [InlineData(new[] { "play" }, "unexpected argument 'play'")]
+    [InlineData(new[] { "check-content", "check-content" }, "unexpected argument 'check-content'")]
+    [InlineData(new[] { "--level" }, "option '--level' needs a level number")]
+    [InlineData(new[] { "--level", "0" }, "option '--level' needs a level number from 1, not '0'")]
+    [InlineData(new[] { "--level", "-3" }, "option '--level' needs a level number from 1, not '-3'")]
+    [InlineData(new[] { "--level", "two" }, "option '--level' needs a level number from 1, not 'two'")]
+    [InlineData(new[] { "--mode" }, "option '--mode' needs a mode name (Mode0 to Mode3)")]
+    [InlineData(new[] { "--mode", "Mode7" }, "option '--mode' needs Mode0, Mode1, Mode2 or Mode3, not 'Mode7'")]
+    public void Bad_command_lines_say_what_is_wrong(string[] args, string message) =>
+        Assert.Equal(message, ProgramArguments.Parse(args).Error);
+
+    [Fact]
+    public void Reads_the_level_and_mode_to_open()
+    {
+        var c = ProgramArguments.Parse(["--mode", "mode2", "--level", "12"]);
+        Assert.Null(c.Error);
+        Assert.Equal(12, c.Level);
+        Assert.Equal(GameMode.Mode2, c.Mode);
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("fr-FR")]
+    [InlineData("ja-JP")]
+    public void A_stray_word_is_named_the_same_whatever_the_players_language(string culture)
+    {
+        var before = CultureInfo.CurrentUICulture;
+        CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            Assert.Equal("unexpected argument 'play'", ProgramArguments.Parse(["play"]).Error);
+            Assert.Equal("unknown option '--fast'", ProgramArguments.Parse(["check-content", "--fast"]).Error);
+            Assert.Same(CultureInfo.GetCultureInfo(culture), CultureInfo.CurrentUICulture);
+        }
+        finally
+        {
+            CultureInfo.CurrentUICulture = before;
+        }
+    }
+
+    [Fact]
+    public void An_option_given_twice_keeps_its_last_value() =>
+        Assert.Equal("/tmp/b", ProgramArguments.Parse(["--data-dir", "/tmp/a", "check-content", "--data-dir", "/tmp/b"]).DataDir);
+
+    [Fact]
+    public void No_arguments_plays_the_game() =>
+        Assert.Equal(new ProgramArguments(), ProgramArguments.Parse([]));
+}
