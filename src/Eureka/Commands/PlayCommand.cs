@@ -25,7 +25,7 @@ public static class PlayCommand
         var platform = new DesktopPlatform(logging.CreateLogger("Eureka.Platform"));
         using var engine = new Engine(new EngineOptions { Store = store, LoggerFactory = logging, Platform = platform });
         using var _ = engine.MakeCurrent();
-        using var signals = ShutdownSignals.Install(engine.Quit, log);
+        using var signals = ShutdownSignals.Install(platform.Quit, log);
         if (args.Level != null || args.Mode != null)
             LaunchRequest.Set(engine, new LaunchRequest(args.Level ?? 1, args.Mode ?? default));
         if (args.Ads != null) HouseAdNetwork.SetOverrides(engine, args.Ads);
