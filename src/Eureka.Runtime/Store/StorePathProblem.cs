@@ -4,7 +4,7 @@ namespace Eureka.Runtime.Store;
 /// Says in plain words why a path in the data folder cannot hold a file, before anything tries:
 /// the usual ways a data folder goes wrong get one clear sentence instead of an I/O error.
 /// </summary>
-public static class StorePathProblem
+internal static class StorePathProblem
 {
     // Linux limits; other systems' limits are no larger, and a path past them fails there too.
     private const int MaxPath = 4095;
