@@ -196,7 +196,8 @@ internal static class StorePages
             if (cell < PageBase(page) || cell >= end) return null;
             if (!Varint.TryRead(bytes, cell, end, out size, out var at)) return null;
             if (!index && !Varint.TryRead(bytes, at, end, out _, out at)) return null;
-            if (size < 0 || size > MaxFileBytes) return null;
+            // No row is longer than the file that holds it.
+            if (size < 0 || size > bytes.Length) return null;
             // The split between the page and its overflow chain, as the file format defines it.
             var maxLocal = index ? (usable - 12) * 64 / 255 - 23 : usable - 35;
             var minLocal = (usable - 12) * 32 / 255 - 23;

@@ -22,9 +22,10 @@ internal static class StoreSalvage
         {
             StorePages.Read(path, salvaged);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            log.LogDebug("The pages of {Path} cannot be read: {Reason}", path, e.Message);
+            // The pages are damaged bytes read by hand: whatever goes wrong there, the start goes on with what SQLite read.
+            log.LogWarning("The pages of the damaged store {Path} could not be walked ({Reason}); only the rows SQLite could read are kept", path, e.Message);
         }
         return salvaged;
     }

@@ -55,6 +55,32 @@ public sealed class DamagedStoreTests : IDisposable
         Assert.True(lost > 0, warning.Message);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Bytes_damaged_anywhere_never_stop_the_start(int seed)
+    {
+        FillStore(longRows: true);
+        var bytes = File.ReadAllBytes(folder.DbPath);
+        var random = new Random(seed);
+        // Header, schema, interior pages and overflow chains alike.
+        for (var i = 0; i < 40; i++) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+        bytes[random.Next(100)] ^= 0xFF;
+        File.WriteAllBytes(folder.DbPath, bytes);
+
+        using var store = folder.Open();
+        Assert.True(store.IsWritingThrough);
+        store.SetInt("Coin", 7);
+        Assert.Equal(7, store.GetInt("Coin"));
+        Assert.Empty(folder.At(LogLevel.Error));
+        // The page walk itself copes with any bytes; the start's safety net is not what carried it.
+        Assert.DoesNotContain(folder.At(LogLevel.Warning), w => w.Message.Contains("could not be walked"));
+    }
+
     [Fact]
     public void Rows_too_long_for_one_page_are_carried_through_their_overflow_pages()
     {
