@@ -19,6 +19,7 @@ internal sealed class SqliteStoreFile : IDisposable
     private const int SqliteLocked = 6;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteError = 1;
     private const int SqlitePerm = 3;
     private const int SqliteReadOnly = 8;
     private const int SqliteCantOpen = 14;
@@ -352,6 +353,20 @@ internal sealed class SqliteStoreFile : IDisposable
     private static string? Inspect(string path)
     {
         if (!File.Exists(path) || new FileInfo(path).Length == 0) return null;
+        if (HeaderProblem(path) is { } header) return header;
+        try
+        {
+            return InspectContent(path);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode == SqliteError)
+        {
+            // Only reads run here, on tables every database has: a plain error means bytes SQLite cannot make sense of.
+            return e.Message;
+        }
+    }
+
+    private static string? InspectContent(string path)
+    {
         using var c = new SqliteConnection(ConnectionString(path, SqliteOpenMode.ReadOnly));
         c.Open();
         var check = Scalar(c, "PRAGMA quick_check") as string;
@@ -373,6 +388,29 @@ internal sealed class SqliteStoreFile : IDisposable
             && columns.TryGetValue("key", out var key) && key.pk == 1 && key.type.Equals("TEXT", StringComparison.OrdinalIgnoreCase)
             && columns.ContainsKey("kind") && columns.ContainsKey("value");
         return shapeOk ? null : "table 'entries' has the columns (" + string.Join(", ", columns.Keys) + ")";
+    }
+
+    /// <summary>
+    /// What is wrong with the file's first 100 bytes, which SQLite itself would only call an
+    /// unsupported format and leave in place: the store writes this header and no other.
+    /// </summary>
+    private static string? HeaderProblem(string path)
+    {
+        var header = new byte[100];
+        using (var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            if (f.Length < header.Length) return "shorter than a database header";
+            f.ReadExactly(header);
+        }
+        if (!header.AsSpan(0, 16).SequenceEqual("SQLite format 3\0"u8)) return "its header is not a database's";
+        var pageSize = header[16] << 8 | header[17];
+        var validSize = pageSize == 1 || (pageSize >= 512 && pageSize <= 32768 && (pageSize & (pageSize - 1)) == 0);
+        var schemaFormat = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(44));
+        var encoding = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(header.AsSpan(56));
+        if (!validSize || header[18] is not (1 or 2) || header[19] is not (1 or 2) || header[21] != 64 || header[22] != 32 || header[23] != 32
+            || schemaFormat > 4 || encoding > 3)
+            return "its header is damaged";
+        return null;
     }
 
     private static object? Scalar(SqliteConnection c, string sql)
