@@ -54,11 +54,32 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains("SIGTERM received", File.ReadAllText(Path.Combine(data, "eureka.log")));
         var wal = new FileInfo(Path.Combine(data, "progress.db-wal"));
         Assert.True(!wal.Exists || wal.Length == 0, "the journal was folded into the store");
-        using var c = new SqliteConnection($"Data Source={Path.Combine(data, "progress.db")};Mode=ReadOnly;Pooling=False");
+        Assert.True(RowCount(Path.Combine(data, "progress.db")) > 0, "the game's first writes are in the main file");
+    }
+
+    // Read from a copy of the main file alone, so no journal beside it can supply the rows.
+    private static long RowCount(string db)
+    {
+        var alone = db + ".alone";
+        File.Copy(db, alone);
+        using var c = new SqliteConnection($"Data Source={alone};Pooling=False");
         c.Open();
         using var rows = c.CreateCommand();
         rows.CommandText = "SELECT count(*) FROM entries";
-        Assert.True((long)rows.ExecuteScalar()! > 0, "the game's first writes are in the main file");
+        return (long)rows.ExecuteScalar()!;
+    }
+
+    [WindowFact]
+    public void The_window_closing_leaves_the_store_folded_in_as_SIGTERM_does()
+    {
+        var shot = Path.Combine(data, "shot.png");
+        // The screenshot closes the window the way its close button does, past the first level's writes.
+        var (code, said) = GameRun.Program(["--data-dir", data, "--screenshot", shot, "--screenshot-at", "4"]);
+        Assert.True(code == 0, said);
+        Assert.Contains("SETUP Level 1", said);
+        var wal = new FileInfo(Path.Combine(data, "progress.db-wal"));
+        Assert.True(!wal.Exists || wal.Length == 0, "the journal was folded into the store");
+        Assert.True(RowCount(Path.Combine(data, "progress.db")) > 0, "the game's writes are in the main file");
     }
 
     [WindowFact]
