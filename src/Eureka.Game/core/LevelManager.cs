@@ -13,12 +13,10 @@ namespace Eureka.Game.Core;
 /// </summary>
 public sealed class LevelManager : Component
 {
-    private static readonly PerEngine<LevelManager> Current = new();
-
     public static LevelManager? Instance
     {
-        get => Current.Value;
-        set => Current.Value = value;
+        get => Singleton<LevelManager>.Value;
+        set => Singleton<LevelManager>.Publish(value);
     }
 
     /// <summary>Root component of the level content now loaded.</summary>
@@ -58,7 +56,7 @@ public sealed class LevelManager : Component
         CountOnlyPresentLevels();
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<LevelManager>.Release(this);
 
     public void Init() => isInit = true;
 
