@@ -1,7 +1,7 @@
 using Eureka.Game.Core;
 using Eureka.Game.UI;
-using Eureka.Runtime.Rendering;
 using Eureka.Runtime;
+using Eureka.Runtime.Rendering;
 
 namespace Eureka.Game.Scripting;
 
