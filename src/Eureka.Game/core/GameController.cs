@@ -70,7 +70,7 @@ public sealed class GameController : Component
 
     public override void Awake()
     {
-        if (!Instance.Alive()) Instance = this;
+        Singleton<GameController>.KeepFirst(this);
         Loader?.Init();
     }
 

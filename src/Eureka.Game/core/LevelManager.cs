@@ -52,7 +52,7 @@ public sealed class LevelManager : Component
 
     public override void Awake()
     {
-        if (!Instance.Alive()) Instance = this;
+        Singleton<LevelManager>.KeepFirst(this);
         CountOnlyPresentLevels();
     }
 
