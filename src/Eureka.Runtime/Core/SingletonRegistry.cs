@@ -9,10 +9,11 @@ namespace Eureka.Runtime;
 /// public override void Awake() => Singleton&lt;Foo&gt;.KeepFirst(this);   // or Publish(this): the latest wins
 /// public override void OnDestroy() => Singleton&lt;Foo&gt;.Release(this);
 /// </code>
-/// <see cref="Singleton{T}.KeepFirst"/> keeps a live holder and returns false to a later duplicate (which
-/// may then destroy itself); <see cref="Singleton{T}.Publish"/> replaces whatever is held. Setting with no
-/// engine current throws, naming the type; reading with none gives null. State that is not a component
-/// (tables, hooks, run flags) lives in a private holder class read with <see cref="Singleton{T}.Shared"/>.
+/// A panel claims in its <c>Register()</c> instead of <c>Awake</c>. <see cref="Singleton{T}.KeepFirst"/> keeps
+/// a live holder and returns false to a later duplicate (which may then destroy itself);
+/// <see cref="Singleton{T}.Publish"/> replaces whatever is held. Setting with no engine current throws,
+/// naming the type; reading with none gives null. State that is not a component (tables, hooks, run
+/// flags) lives in a private holder type of its own, read with <see cref="Singleton{T}.Shared"/>.
 /// </summary>
 public sealed class SingletonRegistry
 {
