@@ -14,6 +14,7 @@ namespace Eureka.Game.Tests.Core;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    /// <param name="contentRoot">The content played; the fixture levels when not given.</param>
     /// <param name="store">The store the game plays on; a fresh one in memory when null.</param>
     public GameSession(Action<IKeyValueStore>? before = null, string? contentRoot = null, IKeyValueStore? store = null)
     {
