@@ -22,9 +22,7 @@ public sealed class RemoteServicesManager : Component
     /// <summary>How long an event waits for analytics to be ready before it is sent anyway.</summary>
     public const float EventReadyWait = 4f;
 
-    private static readonly PerEngine<RemoteServicesManager> Current = new();
-
-    public static RemoteServicesManager? Instance => Current.Value;
+    public static RemoteServicesManager? Instance => Singleton<RemoteServicesManager>.Value;
 
     /// <summary>The set-up succeeded.</summary>
     [NonSerialized] public bool isInitSuccess;
@@ -56,10 +54,10 @@ public sealed class RemoteServicesManager : Component
 
     public override void Awake()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<RemoteServicesManager>.KeepFirst(this);
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<RemoteServicesManager>.Release(this);
 
     public void Init()
     {
