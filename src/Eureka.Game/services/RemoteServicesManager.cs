@@ -86,8 +86,8 @@ public sealed class RemoteServicesManager : Component
         MyDebug.Log("DelayLoadRemoteCompleted: " + IsLoadRemoteCompleted);
     }
 
-    // The analytics sink and the configuration source are both ready once made, so the set-up
-    // has nothing to wait for; it keeps its own frame so the start order stays as it was.
+    // The analytics sink and the configuration source are ready once made; the set-up still takes
+    // a frame, so events of the very first frame wait for readiness as they would behind a slower service.
     private IEnumerator SetUp()
     {
         yield return null;
@@ -259,6 +259,7 @@ public sealed class RemoteServicesManager : Component
     public void LogEvent(string eventName)
     {
         MyDebug.Log("LOG " + eventName);
+        // An inactive object runs no routines, so an event could not wait there.
         if (isReady || !gameObject.activeInHierarchy)
         {
             SendEvent(eventName);
