@@ -1,3 +1,4 @@
+using System.Numerics;
 using Eureka.Game.Mechanics.Connect;
 using Eureka.Runtime;
 using Eureka.Runtime.Content;
@@ -69,6 +70,27 @@ public sealed class ConnectLevelsPass : IContentPass
         if (collider == null) check.Report(file, at, $"{Name(p)} has no collider; it cannot be touched");
         else if ((lay & (1 << p.gameObject.layer)) == 0)
             check.Report(file, at, $"{Name(p)} is on layer {p.gameObject.layer}, which its controller's lay leaves out; it cannot be touched");
+        else if (Anchor(p) is { } anchor && !Holds(collider, anchor.position))
+            check.Report(file, at, $"the anchor of {Name(p)} lies outside its collider, so a press on its dot would miss it");
+    }
+
+    private static Transform? Anchor(Component p) => p switch
+    {
+        ConnectPoint c => c.startTrans,
+        ConnectPointInf c => c.startTrans,
+        _ => null,
+    };
+
+    /// <summary>Whether a box or circle collider holds a world point; other shapes are taken on trust.</summary>
+    private static bool Holds(Collider2D c, Vector3 world)
+    {
+        var local = c.transform.InverseTransformPoint(world).XY() - c.offset;
+        return c switch
+        {
+            BoxCollider2D box => MathF.Abs(local.X) <= box.size.X / 2 + 1e-4f && MathF.Abs(local.Y) <= box.size.Y / 2 + 1e-4f,
+            CircleCollider2D circle => local.Length() <= circle.radius + 1e-4f,
+            _ => true,
+        };
     }
 
     private static string Name(Component c) => $"the {c.GetType().Name} of '{c.gameObject.name}'";

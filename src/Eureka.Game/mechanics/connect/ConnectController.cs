@@ -13,12 +13,10 @@ namespace Eureka.Game.Mechanics.Connect;
 /// </summary>
 public class ConnectController : IGame
 {
-    private static readonly PerEngine<ConnectController> Held = new();
-
     public static ConnectController? Instance
     {
-        get => Held.Value;
-        set => Held.Value = value;
+        get => Singleton<ConnectController>.Value;
+        set => Singleton<ConnectController>.Publish(value);
     }
 
     /// <summary>Points that must all be joined before the answer is judged.</summary>
@@ -45,7 +43,7 @@ public class ConnectController : IGame
         if (map == null) Engine.Log.LogError("Connect controller {Object} has no level root (map) and none above it; the level cannot finish", gameObject.name);
     }
 
-    public override void OnDestroy() => Held.Clear(this);
+    public override void OnDestroy() => Singleton<ConnectController>.Release(this);
 
     public override void Update(float dt)
     {

@@ -14,12 +14,10 @@ namespace Eureka.Game.Mechanics.Connect;
 /// </summary>
 public class ConnectMultiController : IGame
 {
-    private static readonly PerEngine<ConnectMultiController> Held = new();
-
     public static ConnectMultiController? Instance
     {
-        get => Held.Value;
-        set => Held.Value = value;
+        get => Singleton<ConnectMultiController>.Value;
+        set => Singleton<ConnectMultiController>.Publish(value);
     }
 
     /// <summary>The middle points; every one must be right to win.</summary>
@@ -50,7 +48,7 @@ public class ConnectMultiController : IGame
         if (map == null) Engine.Log.LogError("Connect controller {Object} has no level root (map) and none above it; the level cannot finish", gameObject.name);
     }
 
-    public override void OnDestroy() => Held.Clear(this);
+    public override void OnDestroy() => Singleton<ConnectMultiController>.Release(this);
 
     public override void Update(float dt)
     {
