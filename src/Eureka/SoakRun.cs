@@ -100,8 +100,8 @@ public sealed class SoakRun : IWindowDriver
             Workers = workers,
             Platform = platform,
         });
-        // Full-screen ads wait for a close tap the solutions do not make; banners still show.
-        Eureka.Runtime.Ads.HouseAdSettings.ParseOverrides("interstitialFill=0,appOpenFill=0,rewardedFill=0", out var ads);
+        // Full-screen ads wait for a close tap the solutions do not make, and a banner can sit where a solution starts.
+        Eureka.Runtime.Ads.HouseAdSettings.ParseOverrides("fill=0", out var ads);
         Eureka.Runtime.Ads.HouseAdNetwork.SetOverrides(engine, ads);
         return engine;
     }
@@ -192,6 +192,8 @@ public sealed class SoakRun : IWindowDriver
         {
             if (g.points.Count == 0) continue;
             var frames = Math.Max(1, g.frames);
+            // A player waits for what covers the screen (a dimmed effect after a first win) to go before pressing.
+            for (var f = 0; f < 600 && Eureka.Runtime.Input.UiHitTest.IsOverUI(engine, Screen(g.points[0])); f++) yield return true;
             engine.Pointer.Press(Screen(g.points[0]));
             for (var f = 0; f < frames; f++) yield return true;
             for (var i = 1; i < g.points.Count; i++)
@@ -231,7 +233,7 @@ public sealed class SoakRun : IWindowDriver
             }
             yield return true;
         }
-        for (var f = 0; f < 5; f++) yield return true;
+        for (var f = 0; f < 60; f++) yield return true;
     }
 
     private static void Collect()
