@@ -18,7 +18,7 @@ public static class RandomPlayer
     {
         RandomGesture.Tap => Many(seed, 100, TapBurst),
         RandomGesture.Drag => Many(seed, 200, r => [StraightDrag(r)]),
-        RandomGesture.Scribble => Many(seed, 60, r => [Scribble(r)]),
+        RandomGesture.Scribble => Many(seed, 100, r => [Scribble(r)]),
         RandomGesture.Rub => [[WholeScreenRub()]],
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
