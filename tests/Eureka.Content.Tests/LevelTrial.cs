@@ -42,6 +42,9 @@ public sealed class LevelTrial : IDisposable
         Host.StepUntil(() => Map is { } m && m.name == "Level " + Level && m.content.Alive() && m.content != played && m.content!.activeInHierarchy && !m.isFinished,
             240, "level " + Level);
         Host.Step(5);
+        // With the shipped configuration the shop is on, and level 2 first shows the shop guide over
+        // the level; a player waits for it to fly to its button before playing.
+        Host.StepUntil(() => Eureka.Game.UI.AnimationEffect.Instance is not { } e || !e.gameObject.activeInHierarchy, 240, "the guide to end");
     }
 
     public int Level { get; }

@@ -7,16 +7,14 @@ namespace Eureka.Game.Screens;
 /// <summary>The home screen.</summary>
 public sealed class Home : Panel
 {
-    private static readonly PerEngine<Home> Current = new();
-
-    public static Home? Instance => Current.Value;
+    public static Home? Instance => Singleton<Home>.Value;
 
     /// <summary>Play has been started from the home screen.</summary>
     public bool isStarted;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<Home>.KeepFirst(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<Home>.Release(this);
 
     public void SetUp() => isStarted = false;
 
