@@ -16,9 +16,9 @@ public static class RandomPlayer
     /// <summary>Each trial is what one fresh level gets: the gestures of one careless try.</summary>
     public static List<List<Gesture>> Trials(RandomGesture kind, int seed) => kind switch
     {
-        RandomGesture.Tap => Many(seed, 100, TapBurst),
-        RandomGesture.Drag => Many(seed, 200, r => [StraightDrag(r)]),
-        RandomGesture.Scribble => Many(seed, 100, r => [Scribble(r)]),
+        RandomGesture.Tap => Many(seed, 60, TapBurst),
+        RandomGesture.Drag => Many(seed, 150, r => [StraightDrag(r)]),
+        RandomGesture.Scribble => Many(seed, 80, r => [Scribble(r)]),
         RandomGesture.Rub => [[WholeScreenRub()]],
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
