@@ -42,14 +42,14 @@ public class EmojiGroupObj : Component
     {
         StopAllRoutines();
         Engine.Tweens.KillTarget(transform);
-        if (transform.localScale.X < targetScale) transform.TweenScale(new Vector3(targetScale, targetScale, 0), ScaleTime);
+        if (transform.localScale.X < targetScale) ScaleTo(targetScale);
     }
 
     public void EndDrag()
     {
         to = isSet && egc.Alive() ? egc!.transform.position : startPoint;
         MoveTo();
-        transform.TweenScale(new Vector3(startScale, startScale, 0), ScaleTime);
+        ScaleTo(startScale);
     }
 
     public void MoveTo() => StartRoutine(Glide());
@@ -60,6 +60,9 @@ public class EmojiGroupObj : Component
         yield return new WaitForSeconds(timeToMove);
         if (isSet && egc.Alive()) egc!.Check();
     }
+
+    // Only x and y grow: a flat z scale would leave the picture without an inverse for hit tests.
+    private void ScaleTo(float s) => transform.TweenScale(new Vector3(s, s, transform.localScale.Z), ScaleTime);
 
     public void OnTrue() => StartRoutine(FadeOut());
 

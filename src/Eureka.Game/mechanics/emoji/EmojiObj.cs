@@ -62,11 +62,14 @@ public class EmojiObj : Component
             Engine.Tweens.KillTarget(transform);
             autoMove = false;
         }
-        if (transform.localScale.X < targetScale) transform.TweenScale(new Vector3(targetScale, targetScale, 0), ScaleTime);
+        if (transform.localScale.X < targetScale) ScaleTo(targetScale);
     }
 
     /// <summary>Let go: back to its own size, where it was released.</summary>
-    public void EndDrag2() => transform.TweenScale(new Vector3(startScale, startScale, 0), ScaleTime);
+    public void EndDrag2() => ScaleTo(startScale);
+
+    // Only x and y grow: a flat z scale would leave the picture without an inverse for hit tests.
+    private void ScaleTo(float s) => transform.TweenScale(new Vector3(s, s, transform.localScale.Z), ScaleTime);
 
     public void MoveToStart() => StartRoutine(ReturnGlide());
 
