@@ -14,7 +14,8 @@ namespace Eureka.Desktop;
 /// <summary>
 /// The game window: runs the engine at 60 frames a second, feeds it the mouse (or the first
 /// touch) as the primary pointer and Escape as the back action, draws each frame into a render
-/// target that is then shown (and, when asked, saved), and holds the sound while in the background.
+/// target that is then shown (and, when asked, saved), and holds the sound while in the background
+/// (minimised or hidden; a window that merely lost the focus is still in front of the player).
 /// </summary>
 internal sealed class DesktopWindow : Game
 {
@@ -55,24 +56,32 @@ internal sealed class DesktopWindow : Game
         Window.Title = "Eureka";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => Refit();
-        Activated += (_, _) =>
-        {
-            audio?.Output.SetSuspended(false);
-            Background(false);
-        };
-        Deactivated += (_, _) =>
-        {
-            audio?.Output.SetSuspended(true);
-            Background(true);
-        };
+        // Focus alone decides nothing: clicking another window and coming back is no trip to the background.
+        Activated += (_, _) => log.LogInformation("Window has the focus");
+        Deactivated += (_, _) => log.LogInformation("Window lost the focus");
     }
 
     public int ExitCode { get; private set; }
 
-    // Losing focus is the desktop's way of going to the background; the ads listen for the return.
-    private void Background(bool paused)
+    /// <summary>Frames between two readings of the window's state from the window system.</summary>
+    private const int PresenceEvery = 6;
+
+    private readonly WindowPresence presence = new();
+    private WindowWatch? watch;
+    private int presenceFrames;
+
+    // Minimised or hidden is the desktop's background: sound holds, and the ads hear of the trip and the return.
+    private void ReadPresence()
     {
-        using (engine.MakeCurrent()) platform.Lifecycle.SetPaused(paused);
+        if (watch == null || ++presenceFrames < PresenceEvery) return;
+        presenceFrames = 0;
+        var reading = watch.Read(IsActive);
+        if (!presence.Update(reading)) return;
+        var away = presence.InBackground;
+        if (away) log.LogInformation("Window minimised or hidden: the game is in the background ({Reading})", reading);
+        else log.LogInformation("Window back on screen");
+        audio?.Output.SetSuspended(away);
+        using (engine.MakeCurrent()) platform.Lifecycle.SetPaused(away);
     }
 
     public FrameRenderer? Renderer => renderer;
@@ -81,6 +90,8 @@ internal sealed class DesktopWindow : Game
     {
         renderer = new FrameRenderer(GraphicsDevice, log);
         present = new SpriteBatch(GraphicsDevice);
+        watch = new WindowWatch(Window.Handle);
+        if (!watch.HasX) log.LogInformation("The X server cannot be asked about the window; its state comes from the window library alone");
         if (!ClickWatch.Install()) log.LogInformation("Quick clicks between two frames cannot be seen on this system");
         if (!KeyWatch.Install()) log.LogInformation("Short key presses between two frames cannot be seen on this system");
         FitCamera();
@@ -108,6 +119,7 @@ internal sealed class DesktopWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
+        ReadPresence();
         ReadInput();
         var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         engine.Pointer.BeginFrame();
@@ -230,6 +242,8 @@ internal sealed class DesktopWindow : Game
     protected override void UnloadContent()
     {
         renderer?.Dispose();
+        watch?.Dispose();
+        watch = null;
         target?.Dispose();
         present?.Dispose();
         base.UnloadContent();

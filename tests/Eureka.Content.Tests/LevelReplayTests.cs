@@ -7,6 +7,7 @@ using Eureka.Game.Screens;
 using Eureka.Game.Scripting;
 using Eureka.Runtime;
 using Eureka.Runtime.Content;
+using Eureka.Runtime.Physics;
 using Eureka.Runtime.Rendering;
 using Xunit.Abstractions;
 
@@ -118,10 +119,45 @@ public class LevelReplayTests(ITestOutputHelper output)
         var solution = s.Solution;
         Assert.True(solution != null && solution.wrong.points.Count > 0, $"level {level} has no wrong try");
 
-        s.Perform(solution!.wrong);
+        foreach (var g in solution!.wrongLeadIn) s.Perform(g);
+        s.Perform(solution.wrong);
         s.Settle(solution.settle);
 
         Assert.False(s.Won, $"level {level} was won by its wrong try");
         Assert.DoesNotContain("FINISH LEVEL " + level, s.Host.Logs.Messages);
+    }
+
+    /// <summary>Erase levels whose trick is a decoy that must not be rubbed (the door, the ice cream, the tree, the basket, the switch).</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Rubbing_the_decoy_along_with_the_answer_puts_everything_back(int level)
+    {
+        using var s = new LevelTrial(level, Content);
+        var judge = s.Map!.GetComponentsInChildren<StampObjControll>().Single();
+        Assert.NotEmpty(judge.LoseObjects);
+        var answer = s.Solution!.solution[0];
+        var points = answer.points.Concat(judge.LoseObjects.SelectMany(l => ZigZag(l.GetComponent<BoxCollider2D>()!))).ToList();
+
+        s.Perform(new Gesture { points = points, frames = answer.frames });
+        s.Settle(s.Solution.settle);
+
+        Assert.False(s.Won, $"level {level} was won with its decoy rubbed away too");
+        Assert.All(judge.winObjects, w => Assert.Equal(1f, w.stampObj!.RATIO));
+    }
+
+    /// <summary>Rows half a brush apart over the box, inside its edges.</summary>
+    private static IEnumerable<Vector2> ZigZag(BoxCollider2D box)
+    {
+        var (min, max) = box.bounds;
+        var row = 0;
+        for (var y = max.Y - 0.2f; y >= min.Y + 0.2f; y -= 0.4f, row++)
+        {
+            var (a, b) = row % 2 == 0 ? (min.X + 0.2f, max.X - 0.2f) : (max.X - 0.2f, min.X + 0.2f);
+            for (var t = 0f; t <= 1.001f; t += 0.25f) yield return new Vector2(a + (b - a) * t, y);
+        }
     }
 }

@@ -1,23 +1,22 @@
 using Eureka.Game.Core;
 using Eureka.Game.UI;
+using Eureka.Runtime;
 
 namespace Eureka.Game.Screens;
 
 /// <summary>The level selection of one mode.</summary>
 public sealed class SelectLevelPanel : Panel
 {
-    private static readonly PerEngine<SelectLevelPanel> Current = new();
-
-    public static SelectLevelPanel? Instance => Current.Value;
+    public static SelectLevelPanel? Instance => Singleton<SelectLevelPanel>.Value;
 
     public GameMode mode;
 
     /// <summary>The page of levels shown, from 0.</summary>
     public int page;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<SelectLevelPanel>.KeepFirst(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<SelectLevelPanel>.Release(this);
 
     public void SetUp(GameMode mode)
     {

@@ -1,5 +1,6 @@
 using Eureka.Game.Core;
 using Eureka.Game.UI;
+using Eureka.Runtime;
 using Eureka.Runtime.Rendering;
 
 namespace Eureka.Game.Scripting;
@@ -7,17 +8,15 @@ namespace Eureka.Game.Scripting;
 /// <summary>The panel that shows a level's hint: a sentence or a picture.</summary>
 public sealed class HintPanel : Panel
 {
-    private static readonly PerEngine<HintPanel> Current = new();
-
-    public static HintPanel? Instance => Current.Value;
+    public static HintPanel? Instance => Singleton<HintPanel>.Value;
 
     public string message = "";
     public Sprite? picture;
     public bool overrideBack;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<HintPanel>.KeepFirst(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<HintPanel>.Release(this);
 
     public void SetUp(string message, bool overrideBack)
     {

@@ -4,12 +4,15 @@ namespace Eureka.Game.Scripting;
 
 /// <summary>
 /// How the level is solved, written by its author beside the level root: the gestures that win it
-/// and one tempting gesture that must not. The level tests replay both; play ignores it.
+/// and the tempting wrong move that must not. The level tests replay both; play ignores it.
 /// </summary>
 public class LevelSolution : Component
 {
     /// <summary>Gestures that solve the level, in order.</summary>
     public List<Gesture> solution = new();
+
+    /// <summary>Right moves played before the wrong try, so the trap is met where a player meets it.</summary>
+    public List<Gesture> wrongLeadIn = new();
 
     /// <summary>A wrong try that must leave the level unsolved.</summary>
     public Gesture wrong = new();

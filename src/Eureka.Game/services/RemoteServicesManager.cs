@@ -11,9 +11,7 @@ namespace Eureka.Game.Services;
 /// </summary>
 public sealed class RemoteServicesManager : Component
 {
-    private static readonly PerEngine<RemoteServicesManager> Current = new();
-
-    public static RemoteServicesManager? Instance => Current.Value;
+    public static RemoteServicesManager? Instance => Singleton<RemoteServicesManager>.Value;
 
     [NonSerialized] public bool isInit;
 
@@ -31,10 +29,10 @@ public sealed class RemoteServicesManager : Component
 
     public override void Awake()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<RemoteServicesManager>.KeepFirst(this);
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<RemoteServicesManager>.Release(this);
 
     public void Init()
     {

@@ -1,19 +1,20 @@
 using Eureka.Game.Core;
+using Eureka.Game.Screens;
 using Eureka.Game.Services.Ads;
 using Eureka.Runtime;
+using Eureka.Runtime.Ads;
 
 namespace Eureka.Game.UI;
 
 /// <summary>
 /// The stack of open panels for the back action (Escape on the desktop), most recent on top. While
 /// a panel covers the screen the native advertisements on it are hidden; they come back with the
-/// back action.
+/// back action. Escape closes the top-most thing the player sees and nothing below it: a full-screen
+/// ad first, then an expanded banner, then the top panel that is still on screen.
 /// </summary>
 public sealed class BackButtonController : Component
 {
-    private static readonly PerEngine<BackButtonController> Current = new();
-
-    public static BackButtonController? Instance => Current.Value;
+    public static BackButtonController? Instance => Singleton<BackButtonController>.Value;
 
     [NonSerialized] public Stack<IBack> stack = new();
 
@@ -22,14 +23,47 @@ public sealed class BackButtonController : Component
 
     public override void Awake()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<BackButtonController>.KeepFirst(this);
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<BackButtonController>.Release(this);
 
     public override void Update(float dt)
     {
-        if (Engine.Pointer.backPressed) Back();
+        if (Engine.Pointer.backPressed) Escape();
+    }
+
+    /// <summary>The desktop's back key: closes what is on top of the screen, and never leaves the screen empty.</summary>
+    public void Escape()
+    {
+        var ads = Engine.GetSystem<HouseAdNetwork>();
+        if (ads?.Showing is { } show)
+        {
+            // An interstitial refuses until its close button is there; Escape waits the same way.
+            show.Close();
+            return;
+        }
+        if (ads?.CollapsibleBanner is { IsVisible: true, IsExpanded: true } banner)
+        {
+            banner.Collapse();
+            return;
+        }
+        // A panel that went away without leaving the stack (it was not on top) is no longer seen.
+        while (stack.Count > 0 && stack.Peek() is Component c && (c.IsDestroyed || !c.gameObject.activeInHierarchy)) stack.Pop();
+        if (stack.Count == 0) return;
+        var top = stack.Peek();
+        Back();
+        if (NothingLeftOnScreen(top)) Controller.Instance?.SetUpHome();
+    }
+
+    // A screen opened over a cleared level (the level list, the shop) closes onto nothing; home is the way on.
+    private static bool NothingLeftOnScreen(IBack closed)
+    {
+        if (GameController.Instance is { isPlaying: true } || Home.Instance is { IsShown: true }) return false;
+        if (PanelManager.Instance is not { } panels) return false;
+        foreach (var p in panels.panels)
+            if (p.Alive() && !ReferenceEquals(p, closed) && p is not FadePanel && p.gameObject.activeInHierarchy) return false;
+        return true;
     }
 
     public void Register(IBack panel)

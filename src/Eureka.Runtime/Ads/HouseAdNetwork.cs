@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Logging;
 
 namespace Eureka.Runtime.Ads;
@@ -15,13 +14,15 @@ public sealed class HouseAdNetwork : IEngineSystem
 {
     public const string NetworkName = "house";
 
-    private static readonly ConditionalWeakTable<Engine, List<KeyValuePair<string, string>>> Overrides = new();
+    /// <summary>Real seconds after a full-screen ad goes away in which a new press is dropped: it was aimed at the ad.</summary>
+    public const double PressGraceAfterShow = 0.4;
 
     private readonly Engine engine;
     private readonly List<(double at, Action action)> pending = new();
     private readonly Random random;
     private readonly Dictionary<AdFormat, int> nextPromotion = new();
     private double now;
+    private double showEndedAt = double.NegativeInfinity;
 
     public HouseAdNetwork(Engine engine, HouseAdSettings? settings = null, IReadOnlyList<HousePromotion>? promotions = null)
     {
@@ -79,8 +80,8 @@ public sealed class HouseAdNetwork : IEngineSystem
             else
                 foreach (var e in result.Errors) engine.Log.LogError("Ad config: {Error}", e.ToString());
         }
-        if (Overrides.TryGetValue(engine, out var pairs))
-            foreach (var (k, v) in pairs)
+        if (engine.Singletons.Get<SettingOverrides>() is { } overrides)
+            foreach (var (k, v) in overrides.Pairs)
                 if (settings.TrySet(k, v) is { } error) engine.Log.LogError("Ad setting ignored: {Error}", error);
         var network = new HouseAdNetwork(engine, settings, promotions);
         engine.AddSystem(network);
@@ -89,7 +90,9 @@ public sealed class HouseAdNetwork : IEngineSystem
 
     /// <summary>Settings from the command line, applied over the content config when the network is made.</summary>
     public static void SetOverrides(Engine engine, IReadOnlyList<KeyValuePair<string, string>> pairs) =>
-        Overrides.AddOrUpdate(engine, pairs.ToList());
+        engine.Singletons.Publish(new SettingOverrides(pairs.ToList()));
+
+    private sealed record SettingOverrides(List<KeyValuePair<string, string>> Pairs);
 
     /// <summary>Starts the network; <paramref name="onInitialized"/> hears back after the latency.</summary>
     public void Initialize(string appKey, Action onInitialized)
@@ -133,7 +136,9 @@ public sealed class HouseAdNetwork : IEngineSystem
 
     internal void EndShow(HouseAdShow show)
     {
-        if (ReferenceEquals(Showing, show)) Showing = null;
+        if (!ReferenceEquals(Showing, show)) return;
+        Showing = null;
+        showEndedAt = now;
     }
 
     internal void Clicked(HousePromotion promotion) => Raise(() => PromotionClicked?.Invoke(promotion.target));
@@ -182,5 +187,12 @@ public sealed class HouseAdNetwork : IEngineSystem
             foreach (var (_, action) in due) action();
         }
         Showing?.Tick(step);
+        // A rewarded ad closes itself, and any ad may vanish as the player clicks at it: that click
+        // would land on whatever lies under the ad (the level's restart button sits under its close button).
+        if (Showing == null && engine.Pointer.wentDown && now - showEndedAt < PressGraceAfterShow)
+        {
+            engine.Pointer.Swallow();
+            engine.Log.LogInformation("A press just after an ad went away was dropped");
+        }
     }
 }

@@ -62,6 +62,9 @@ public sealed class Engine : IDisposable
     public TweenRunner Tweens { get; }
     public MainThreadDispatcher Dispatcher { get; }
 
+    /// <summary>The game's one-per-engine objects; <see cref="SingletonRegistry"/> says how a class uses it.</summary>
+    public SingletonRegistry Singletons { get; } = new();
+
     /// <summary>Work off the frame, on the pool the host chose; results come back through <see cref="Dispatcher"/>.</summary>
     public EngineWorkers Workers { get; }
 
@@ -254,6 +257,7 @@ public sealed class Engine : IDisposable
         foreach (var s in systems.OfType<IDisposable>()) s.Dispose();
         (Workers.Pool as IDisposable)?.Dispose();
         (Store as IDisposable)?.Dispose();
+        Singletons.Clear();
     }
 
     private sealed class Restore(Engine? previous) : IDisposable

@@ -6,8 +6,9 @@ namespace Eureka.Runtime.Input;
 /// <summary>
 /// Turns the primary pointer into <see cref="IPointerHandler"/> calls on colliders, once a frame
 /// after the fixed steps and before Update, so handlers see this frame's pointer and the
-/// positions the physics just wrote. Interface elements do not block these events; mechanics ask
-/// <see cref="UiHitTest.IsPointerOverUI()"/> themselves.
+/// positions the physics just wrote. A press that goes down on an interface element is marked as
+/// the interface's (<see cref="PointerInput.pressOnInterface"/>) and no collider takes it: neither
+/// its down nor its drag and release reach the level. Hovering is not blocked.
 /// </summary>
 public sealed class ColliderPointerEvents : IEngineSystem
 {
@@ -45,6 +46,7 @@ public sealed class ColliderPointerEvents : IEngineSystem
     public void BeforeUpdate(float dt)
     {
         var pointer = engine.Pointer;
+        if (pointer.wentDown && UiHitTest.IsOverUI(engine, pointer.position)) pointer.MarkPressOnInterface();
         if (pressed != null && !Live(pressed)) pressed = null;
         if (over != null && !Live(over)) over = null;
         if (engine.Physics.ColliderCount == 0 && pressed == null && over == null) return;
@@ -56,7 +58,7 @@ public sealed class ColliderPointerEvents : IEngineSystem
             over = top;
             if (top != null) Send(top, static h => h.OnMouseEnter());
         }
-        if (pointer.wentDown && top != null)
+        if (pointer.wentDown && top != null && !pointer.pressOnInterface)
         {
             pressed = top;
             Send(top, static h => h.OnMouseDown());

@@ -5,16 +5,29 @@ namespace Eureka.Runtime.Input;
 /// <summary>
 /// The primary pointer as the host reports it: position in screen pixels (origin bottom left,
 /// y up) and the button's down, held and up state of the current frame.
+/// A press belongs to whatever it went down on, until its release: one that went down on the
+/// interface is marked <see cref="pressOnInterface"/> so the level leaves all of it alone, and one
+/// that is <see cref="Swallow"/>ed is seen by nobody at all.
 /// </summary>
 public sealed class PointerInput
 {
     private bool pressRequested;
     private bool releaseRequested;
+    private bool held;
+    private bool down;
+    private bool up;
+    private bool swallowed;
 
     public Vector2 position { get; private set; }
-    public bool isHeld { get; private set; }
-    public bool wentDown { get; private set; }
-    public bool wentUp { get; private set; }
+    public bool isHeld => held && !swallowed;
+    public bool wentDown => down && !swallowed;
+    public bool wentUp => up && !swallowed;
+
+    /// <summary>The current press went down on an interface element; the level ignores it down to its release.</summary>
+    public bool pressOnInterface { get; private set; }
+
+    /// <summary>The current press is dropped for everyone, down to its release.</summary>
+    public bool pressSwallowed => swallowed;
 
     /// <summary>Multi-touch switch; the desktop has one pointer, the flag is kept for the game.</summary>
     public bool multiTouchEnabled { get; set; }
@@ -38,22 +51,40 @@ public sealed class PointerInput
 
     public void Back() => backPressed = true;
 
+    /// <summary>Marks the press going down this frame as the interface's.</summary>
+    public void MarkPressOnInterface()
+    {
+        if (down) pressOnInterface = true;
+    }
+
+    /// <summary>Drops the current press (going down or held) for everyone until it is released.</summary>
+    public void Swallow()
+    {
+        if (down || held) swallowed = true;
+    }
+
     /// <summary>Turns the requests since the last frame into this frame's state; called by the host before the frame.</summary>
     public void BeginFrame()
     {
-        wentDown = pressRequested && !isHeld;
-        if (pressRequested) isHeld = true;
-        wentUp = releaseRequested && isHeld && !pressRequested;
-        if (wentUp) isHeld = false;
+        // The marks of a press last through the frame of its release, so its up is judged like its down.
+        if (!held)
+        {
+            swallowed = false;
+            pressOnInterface = false;
+        }
+        down = pressRequested && !held;
+        if (pressRequested) held = true;
+        up = releaseRequested && held && !pressRequested;
+        if (up) held = false;
         pressRequested = false;
-        if (!wentUp && releaseRequested && isHeld) return; // pressed and released in one frame: release next frame
+        if (!up && releaseRequested && held) return; // pressed and released in one frame: release next frame
         releaseRequested = false;
     }
 
     internal void EndFrame()
     {
-        wentDown = false;
-        wentUp = false;
+        down = false;
+        up = false;
         backPressed = false;
     }
 }

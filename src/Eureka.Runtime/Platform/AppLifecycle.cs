@@ -2,7 +2,7 @@ namespace Eureka.Runtime.Platform;
 
 /// <summary>
 /// The app going to the background and coming back, as the host sees it (on the desktop: the
-/// window losing and regaining focus). The host calls <see cref="SetPaused"/> on the main thread.
+/// window minimised or hidden, and back on screen; not a mere loss of focus). The host calls <see cref="SetPaused"/> on the main thread.
 /// </summary>
 public sealed class AppLifecycle
 {

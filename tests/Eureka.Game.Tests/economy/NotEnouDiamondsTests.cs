@@ -1,5 +1,7 @@
 using Eureka.Game.Core;
 using Eureka.Game.Economy;
+using Eureka.Game.Tests.Services.Ads;
+using Eureka.Runtime;
 
 namespace Eureka.Game.Tests.Economy;
 
@@ -29,6 +31,27 @@ public sealed class NotEnouDiamondsTests
 
         Assert.True(panel.IsShown);
         Assert.Equal(20, w.Wallet.GetCoin());
+    }
+
+    [Fact]
+    public void A_watched_ad_pays_fifty_coins_once_closes_the_offer_and_is_reported()
+    {
+        using var s = AdSession.Launch();
+        PrefInfo.IsShowShop = true;
+        var panel = new SceneObject("NotEnough").AddComponent<NotEnouDiamonds>();
+        s.Step();
+        panel.SetUp();
+        s.Step();
+        Assert.True(panel.IsShown);
+        var before = CoinManager.Instance!.GetCoin();
+
+        panel.OnClickAds();
+        s.Host.StepUntil(() => !panel.IsShown, 900, "the paid offer closing");
+        s.Seconds(2.5f);
+
+        Assert.Equal(before + NotEnouDiamonds.Reward, CoinManager.Instance!.GetCoin());
+        Assert.Single(s.Events(), e => e == "Ads_Reward_Diamond");
+        Assert.True(s.Game.canTap);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eureka.Game.Core;
 using Eureka.Game.Mechanics.Drag;
 using Eureka.Runtime;
 using Eureka.Runtime.Physics;
@@ -156,6 +157,30 @@ public class DragTests
     }
 
     [Fact]
+    public void A_press_on_the_interface_does_not_drop_the_last_dragged_object_again_on_its_release()
+    {
+        using var s = new DragScene();
+        var bone = s.Thing("bone", 1, new Vector2(-3, -3));
+        s.Play.Step();
+        s.Drag(new Vector2(-3, -3), new Vector2(3, 3));
+        s.Play.Seconds(0.8f);
+        Assert.False(bone.autoMove);
+        s.Play.Add<Eureka.Game.Tests.Scripting.SensorTests.Cover>("cover");
+
+        s.Play.Host.Pointer.Press(new Vector2(1, 1));
+        s.Play.Step();
+        s.Play.Host.Pointer.Release();
+        var moved = false;
+        for (var i = 0; i < 20; i++)
+        {
+            s.Play.Step();
+            moved |= bone.autoMove;
+        }
+
+        Assert.False(moved, "the release of a press on the interface sent the bone back again");
+    }
+
+    [Fact]
     public void A_pinned_axis_does_not_follow_the_finger()
     {
         using var s = new DragScene();
@@ -216,6 +241,108 @@ public class DragTests
         Assert.Same(left.transform, a.transform.parent);
         Assert.Equal(Vector3.Zero, a.transform.localPosition);
         Assert.Equal(Vector3.Zero, b.transform.localPosition);
+    }
+
+    [Fact]
+    public void Multi_point_mode_sends_the_misplaced_back_marked_once_every_region_is_filled_wrongly()
+    {
+        using var s = new DragScene();
+        var left = s.Target<PointCheckCorrect>("left", new Vector2(-2, 2), new Vector2(1.5f, 1.5f));
+        left.id = 1;
+        var right = s.Target<PointCheckCorrect>("right", new Vector2(2, 2), new Vector2(1.5f, 1.5f));
+        right.id = 2;
+        s.Controller.listCheckCorrectPoints.AddRange([left, right]);
+        var mark = s.Play.Make("mark", s.Root);
+        mark.SetActive(false);
+        var a = s.Thing("a", 1, new Vector2(-2, -3));
+        var b = s.Thing("b", 2, new Vector2(2, -3));
+        a.notAutoMove = b.notAutoMove = true;
+        a.falseObject = b.falseObject = mark;
+        s.Play.Step();
+
+        s.Drag(new Vector2(-2, -3), new Vector2(2.2f, 2.1f));
+        s.Play.Seconds(0.6f);
+        // One place is still empty: the player is not done, so nothing moves.
+        Near(new Vector2(2.2f, 2.1f), a.transform.position);
+        Assert.False(mark.activeSelf);
+
+        s.Drag(new Vector2(2, -3), new Vector2(-2.1f, 1.9f));
+        s.Play.Seconds(0.1f);
+        Assert.True(mark.activeSelf);
+        s.Play.Seconds(0.5f);
+
+        Near(new Vector2(-2, -3), a.transform.position, 0.002f);
+        Near(new Vector2(2, -3), b.transform.position, 0.002f);
+        Assert.False(left.isCorrect || right.isCorrect);
+        Assert.Empty(s.Probe.calls);
+        Assert.Contains(a.transform, s.Controller.dragObjs);
+
+        s.Drag(new Vector2(-2, -3), new Vector2(-2.1f, 2.2f));
+        s.Drag(new Vector2(2, -3), new Vector2(2.2f, 1.8f));
+        s.Play.Seconds(0.3f);
+        Assert.Equal(["pre"], s.Probe.calls);
+    }
+
+    /// <summary>Records how its level ended, which the plain level root does not tell apart.</summary>
+    private sealed class EndsMap : LevelMap
+    {
+        public readonly List<string> ends = new();
+
+        public override void Finish()
+        {
+            if (TryEnd()) ends.Add("finish");
+        }
+
+        public override void Lose()
+        {
+            if (TryEnd()) ends.Add("lose");
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "lose")]
+    [InlineData(false, null)]
+    public void A_losing_target_that_takes_its_object_loses_the_level(bool isLose, string? end)
+    {
+        using var s = new DragScene();
+        var part = s.Play.Make("part", s.Root);
+        var ends = part.AddComponent<EndsMap>();
+        var trap = s.Play.Make("trap", part);
+        trap.transform.position = new Vector3(2, 2, 0);
+        trap.AddComponent<BoxCollider2D>().isTrigger = true;
+        var check = trap.AddComponent<PointCheck>();
+        check.id = 1;
+        check.isLose = isLose;
+        var bone = s.Thing("bone", 1, new Vector2(-3, -3));
+        s.Play.Step();
+
+        s.Drag(new Vector2(-3, -3), new Vector2(2, 2));
+        s.Play.Seconds(0.2f);
+
+        Assert.True(bone.isSetted);
+        Assert.Equal(end == null ? [] : [end], ends.ends);
+    }
+
+    [Theory]
+    [InlineData(true, false, "win", "finish")]
+    [InlineData(false, false, "lose", "lose")]
+    [InlineData(true, true, null, null)]
+    public void Check_finishes_a_correct_answer_loses_a_wrong_one_and_leaves_an_ended_level_alone(bool correct, bool endedBefore, string? fired, string? end)
+    {
+        using var s = new DragScene();
+        var ends = s.Play.Make("part", s.Root).AddComponent<EndsMap>();
+        var check = s.Play.Make("answer", ends.gameObject).AddComponent<PointCheck>();
+        check.onWin.AddCall(s.Probe, "Say", "win");
+        check.onLose.AddCall(s.Probe, "Say", "lose");
+        s.Play.Step();
+        if (endedBefore) ends.isFinished = true;
+        if (correct) check.Correct();
+        else check.Incorrect();
+
+        check.Check();
+
+        Assert.Equal(fired == null ? [] : [fired], s.Probe.calls);
+        Assert.Equal(end == null ? [] : [end], ends.ends);
     }
 
     [Fact]

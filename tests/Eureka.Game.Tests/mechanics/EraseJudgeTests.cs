@@ -86,6 +86,30 @@ public class EraseJudgeTests
         Assert.False(j.Win.doAction);
     }
 
+    /// <summary>The threshold is the untouched fraction at which the layer counts as erased: met exactly wins, a hair above it does not.</summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_threshold_met_exactly_counts_as_erased(int hairsAbove, bool wins)
+    {
+        float left;
+        using (var probe = new Judged())
+        {
+            probe.Scene.Hold(Judged.Half(Left));
+            left = probe.Win.stampObj!.RATIO;
+        }
+        Assert.InRange(left, 0.05f, 0.95f);
+        var threshold = left;
+        for (var i = 0; i < hairsAbove; i++) threshold = MathF.BitDecrement(threshold);
+        using var j = new Judged();
+        j.Win.percentToWin = threshold;
+
+        j.Scene.Rub(Judged.Half(Left));
+
+        Assert.Equal(wins ? ["win"] : [], j.Probe.calls);
+        Assert.Equal(wins, j.Map.finished);
+    }
+
     [Fact]
     public void Lifting_short_of_the_threshold_restores_the_layer_and_the_next_press_can_still_win()
     {

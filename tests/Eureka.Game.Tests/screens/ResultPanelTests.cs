@@ -50,7 +50,10 @@ public sealed class ResultPanelTests
 
     [Theory]
     [InlineData(7, false, 5)]
+    [InlineData(10, false, 5)]
+    [InlineData(11, false, 10)]
     [InlineData(17, false, 10)]
+    [InlineData(20, false, 10)]
     [InlineData(24, false, 15)]
     [InlineData(17, true, 0)]
     public void The_win_pays_the_coin_unit_of_the_level_band_and_a_retry_pays_nothing(int level, bool retry, int paid)
@@ -64,6 +67,24 @@ public sealed class ResultPanelTests
         Assert.Equal(paid, s.Store.GetInt("Coin", 0));
         Assert.True(Shown(Win.nextBigBtn));
         Assert.False(Shown(Bonus.rndExp));
+    }
+
+    [Theory]
+    [InlineData(7, "LOG LEVEL_REPLAY_WINGAME_00_007")]
+    [InlineData(64, "LOG LEVEL_REPLAY_WINGAME_00_064")]
+    [InlineData(101, null)]
+    public void Replaying_from_the_win_screen_reports_the_replay_of_a_level_up_to_100(int level, string? expected)
+    {
+        using var s = Launch();
+        WinAt(s, level);
+        s.Seconds(2.4f);
+
+        Win.Retry();
+        s.Step();
+
+        var replays = s.Log.Where(m => m.StartsWith("LOG LEVEL_REPLAY_WINGAME_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(expected == null ? [] : [expected], replays);
+        Assert.True(s.Game.isRetry);
     }
 
     [Fact]

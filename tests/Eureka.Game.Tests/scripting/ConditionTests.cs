@@ -1,6 +1,7 @@
 using System.Numerics;
 using Eureka.Game.Core;
 using Eureka.Game.Scripting;
+using Eureka.Game.Tests.Mechanics;
 
 namespace Eureka.Game.Tests.Scripting;
 
@@ -37,6 +38,29 @@ public class ConditionTests
         c.CheckCon();
 
         Assert.Equal(fired, string.Join(",", probe.calls));
+    }
+
+    [Theory]
+    [InlineData(0.3f, true, "erased")]      // the layer's threshold met exactly counts
+    [InlineData(0.2f, true, "erased")]
+    [InlineData(0.31f, true, "not yet")]
+    [InlineData(1f, false, "erased")]       // a hidden layer counts as gone
+    public void The_erase_check_fires_on_an_erased_or_hidden_layer_and_fails_otherwise(float untouched, bool shown, string fired)
+    {
+        using var scene = new EraseScene();
+        var probe = scene.Play.Probe();
+        var layer = scene.Layer("cover", Vector2.Zero, Vector2.One, percentToWin: 0.3f);
+        var c = scene.Play.Add<ConditionRequire>("cond");
+        c.stamp = layer;
+        c.action.AddCall(probe, "Say", "erased");
+        c.failAction.AddCall(probe, "Say", "not yet");
+        scene.Play.Step();
+        layer.gameObject.SetActive(shown);
+        layer.r1 = untouched;
+
+        c.CheckAlpha();
+
+        Assert.Equal([fired], probe.calls);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Eureka.Game.Core;
 using Eureka.Game.Scripting;
+using Eureka.Runtime.Platform;
 using Eureka.Runtime;
 using Eureka.Runtime.Input;
 using Eureka.Runtime.Physics;
@@ -50,6 +52,28 @@ public class SensorTests
         tap.Deactive();
         play.Host.Pointer.Tap(Vector2.Zero);
         Assert.Equal(2, probe.calls.Count);
+    }
+
+    [Theory]
+    [InlineData(null, 2)]
+    [InlineData(1, 2)]
+    [InlineData(0, 0)]
+    public void Tap_action_ticks_the_vibrator_on_each_press_only_while_the_switch_is_on(int? vibration, int ticks)
+    {
+        using var play = new Play();
+        var device = new RecordingVibrator();
+        play.Host.Platform.Vibrator = device;
+        if (vibration is { } v) play.Host.Engine.Store.SetInt(PrefKeys.Vibration, v);
+        var button = play.Make("button");
+        button.AddComponent<BoxCollider2D>();
+        button.AddComponent<TapToAction>();
+        play.Step();
+
+        play.Host.Pointer.Tap(Vector2.Zero);
+        play.Host.Pointer.Tap(new Vector2(0.2f, 0.1f));
+        play.Host.Pointer.Tap(new Vector2(3, 3));
+
+        Assert.Equal(Enumerable.Repeat("haptic", ticks), device.Calls);
     }
 
     [Fact]

@@ -16,12 +16,10 @@ namespace Eureka.Game.Mechanics.Drag;
 /// </summary>
 public class DragController : IGame
 {
-    private static readonly PerEngine<DragController> Held = new();
-
     public static DragController? Instance
     {
-        get => Held.Value;
-        set => Held.Value = value;
+        get => Singleton<DragController>.Value;
+        set => Singleton<DragController>.Publish(value);
     }
 
     /// <summary>Objects that can be dragged; an object leaves the list when a target accepts it.</summary>
@@ -59,7 +57,7 @@ public class DragController : IGame
         if (map == null) Engine.Log.LogError("Drag controller {Object} has no level root (map) and none above it; the level cannot finish", gameObject.name);
     }
 
-    public override void OnDestroy() => Held.Clear(this);
+    public override void OnDestroy() => Singleton<DragController>.Release(this);
 
     public override void Update(float dt)
     {
@@ -78,7 +76,8 @@ public class DragController : IGame
                 if (!isLevelLayerMask) picked.GetComponent<DragableObj>()?.Dragging();
             }
         }
-        if (pointer.wentUp)
+        // A release that ends a press on the interface is no drop: the last dragged object stays where it lies.
+        if (pointer.wentUp && !pointer.pressOnInterface)
         {
             isDragging = false;
             if (dragTrans.Alive())
@@ -157,7 +156,14 @@ public class DragController : IGame
     public void CheckMultiPoints()
     {
         if (LevelOf.IsFinished(this)) return;
-        if (!listCheckCorrectPoints.TrueForAll(p => p.Alive() && p.isCorrect)) return;
+        if (!listCheckCorrectPoints.TrueForAll(p => p.Alive() && p.isCorrect))
+        {
+            // Every place filled and still not solved: say so, or the player is left looking at a
+            // finished-looking picture that never ends. Places still empty mean the player is not done.
+            if (listCheckCorrectPoints.TrueForAll(p => p.Alive() && p.IsOccupied))
+                foreach (var p in listCheckCorrectPoints.ToArray()) p.SendBackWrong();
+            return;
+        }
         foreach (var p in listCheckCorrectPoints.ToArray()) p.MoveChild();
         OnFinish();
     }

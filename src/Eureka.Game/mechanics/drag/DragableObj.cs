@@ -98,11 +98,25 @@ public class DragableObj : Component
         // Targets see the released object through trigger contacts meanwhile.
         for (var waited = 0f; waited < ReturnWait; waited += Engine.Time.deltaTime) yield return null;
         if (isSetted) yield break;
+        yield return Return();
+    }
+
+    private IEnumerator Return()
+    {
         autoMove = true;
         if (isFalse) OnFalse();
         transform.TweenPosition(startPoint, ReturnTime);
         yield return new WaitForSeconds(ReturnTime);
         autoMove = false;
+    }
+
+    /// <summary>Glides back to the start point with the "wrong" mark, wherever the object was let go.</summary>
+    public void SendBack()
+    {
+        if (isSetted || autoMove) return;
+        StopAllRoutines();
+        isFalse = true;
+        StartRoutine(Return());
     }
 
     public void OnSet()

@@ -23,6 +23,15 @@ public class PointCheckCorrect : Component, ITriggerHandler
     [NonSerialized] public int countOverlap;
     [NonSerialized] public List<DragableObj> listChild = new();
 
+    /// <summary>Every draggable object inside, of any id, in order of entry.</summary>
+    [NonSerialized] public List<DragableObj> listInside = new();
+
+    /// <summary>A draggable object of another id lies inside: the player has put the wrong one here.</summary>
+    public bool HoldsWrong => listInside.Exists(d => d.Alive() && d.id != id);
+
+    /// <summary>Some draggable object lies inside, right or wrong.</summary>
+    public bool IsOccupied => listInside.Exists(d => d.Alive());
+
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (isCheckOverlapIncorrect)
@@ -32,7 +41,9 @@ public class PointCheckCorrect : Component, ITriggerHandler
             return;
         }
         var d = other.GetComponent<DragableObj>();
-        if (d == null || d.id != id) return;
+        if (d == null) return;
+        if (!listInside.Contains(d)) listInside.Add(d);
+        if (d.id != id) return;
         listChild.Add(d);
         count++;
         isCorrect = true;
@@ -49,7 +60,9 @@ public class PointCheckCorrect : Component, ITriggerHandler
             return;
         }
         var d = other.GetComponent<DragableObj>();
-        if (d == null || d.id != id) return;
+        if (d == null) return;
+        listInside.Remove(d);
+        if (d.id != id) return;
         count--;
         listChild.Remove(d);
         if (count <= 0) isCorrect = false;
@@ -58,6 +71,13 @@ public class PointCheckCorrect : Component, ITriggerHandler
     public override void Update(float dt)
     {
         if (isCheckOverlapIncorrect && !LevelOf.IsFinished(this)) isCorrect = countOverlap <= 0;
+    }
+
+    /// <summary>Sends every object of another id back where it started, marked wrong.</summary>
+    public void SendBackWrong()
+    {
+        foreach (var d in listInside.ToArray())
+            if (d.Alive() && d.id != id) d.SendBack();
     }
 
     public void MoveChild()

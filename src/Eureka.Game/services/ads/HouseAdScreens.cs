@@ -1,4 +1,3 @@
-using Eureka.Game.Core;
 using Eureka.Game.UI;
 using Eureka.Runtime;
 using Eureka.Runtime.Ads;
@@ -10,7 +9,7 @@ namespace Eureka.Game.Services;
 /// Draws the house network's ads with the interface widgets: the full-screen cover of an
 /// interstitial, rewarded or app-open ad, the banner strip at the bottom and the collapsible
 /// banner. It follows the network's state every frame; its buttons close, fold or click the ad.
-/// A click opens the promoted screen of the game itself, never an outside address.
+/// A click opens the game's own promotion screen over what the player was doing, never an outside address.
 /// </summary>
 public sealed class HouseAdScreens : Component
 {
@@ -48,13 +47,11 @@ public sealed class HouseAdScreens : Component
     [NonSerialized] public string lastOpened = "";
 
     private HouseAdNetwork? network;
-    private int mainThread;
 
     private HouseAdNetwork Network => network ??= HouseAdNetwork.For(Engine);
 
     public override void Awake()
     {
-        mainThread = Environment.CurrentManagedThreadId;
         Network.PromotionClicked += OnPromotionClicked;
         Sync();
     }
@@ -81,33 +78,22 @@ public sealed class HouseAdScreens : Component
         else c.Expand();
     }
 
-    /// <summary>Opens the screen a promotion names: a mode's level list or the home screen with its packs; the spin and shop once the game has them.</summary>
+    /// <summary>
+    /// Opens the game's own screen for the promotion with <paramref name="target"/> over whatever is
+    /// up. It never changes the level, the mode or the screens below: the player comes back to them.
+    /// </summary>
     public void OpenPromoted(string target)
     {
         lastOpened = target;
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1f);
-        if (Enum.TryParse<GameMode>(target, out var mode) && GameController.Instance is { } game)
-        {
-            game.currentMode = mode;
-            game.ToLevelMenu();
-            return;
-        }
-        switch (target)
-        {
-            case "Packs" when Screens.Home.Instance != null:
-                GameController.Instance?.Close();
-                return;
-            default:
-                MyDebug.LogWarning("The promoted screen '" + target + "' is not in this game yet");
-                return;
-        }
+        var promotion = Network.Promotions.FirstOrDefault(p => p.target == target) ?? new HousePromotion { id = target, target = target };
+        if (PromotionPanel.Instance is { } panel) panel.SetUp(promotion);
+        else MyDebug.LogWarning("No promotion screen to show '" + target + "'");
     }
 
-    private void OnPromotionClicked(string target)
-    {
-        if (Environment.CurrentManagedThreadId == mainThread) OpenPromoted(target);
-        else Engine.Dispatcher.Post(() => OpenPromoted(target));
-    }
+    // Opened on the next frame, on the main thread, so that the clicked ad has finished closing
+    // (and given back time and sound) before the screen takes its place.
+    private void OnPromotionClicked(string target) => Engine.Dispatcher.Post(() => OpenPromoted(target));
 
     private void Sync()
     {

@@ -15,9 +15,7 @@ namespace Eureka.Game.Services;
 /// </summary>
 public sealed class MediationAdManager : Component, IAdsController
 {
-    private static readonly PerEngine<MediationAdManager> Current = new();
-
-    public static MediationAdManager? Instance => Current.Value;
+    public static MediationAdManager? Instance => Singleton<MediationAdManager>.Value;
 
     /// <summary>How long a loaded app-open ad may still be shown.</summary>
     public static readonly TimeSpan OpenAdLifetime = TimeSpan.FromHours(4);
@@ -63,7 +61,8 @@ public sealed class MediationAdManager : Component, IAdsController
     private HouseAdNetwork? network;
     private int mainThread;
 
-    public bool isShowingAd => isShowingAds2;
+    /// <summary>A full-screen ad is up: one this controller put up, or any other the network holds on screen.</summary>
+    public bool isShowingAd => isShowingAds2 || Network.Showing != null;
 
     public HouseAdNetwork Network => network ??= HouseAdNetwork.For(Engine);
 
@@ -71,12 +70,11 @@ public sealed class MediationAdManager : Component, IAdsController
 
     public override void Awake()
     {
-        if (Current.Value.Alive() && !ReferenceEquals(Current.Value, this))
+        if (!Singleton<MediationAdManager>.KeepFirst(this))
         {
             Destroy(gameObject);
             return;
         }
-        Current.Value = this;
         mainThread = Environment.CurrentManagedThreadId;
         quitTime = Engine.Store.GetInt(PrefKeys.QuitTime, 0) + 1;
         Engine.Store.SetInt(PrefKeys.QuitTime, quitTime);
@@ -86,7 +84,7 @@ public sealed class MediationAdManager : Component, IAdsController
     public override void OnDestroy()
     {
         Engine.Platform.Lifecycle.PauseChanged -= OnApplicationPause;
-        Current.Clear(this);
+        Singleton<MediationAdManager>.Release(this);
     }
 
     /// <summary>Reachability as the ad layer sees it: the network's connection.</summary>
@@ -129,6 +127,7 @@ public sealed class MediationAdManager : Component, IAdsController
         r.ShowFailed += e => OnMain(() =>
         {
             MyDebug.Log("Rewarded ad failed to show: " + e);
+            isShowingAds2 = false;
             SoundManager.Instance?.ChangePitch(1);
         });
         r.Clicked += () => OnMain(() => MyDebug.Log("Rewarded ad clicked"));
@@ -193,6 +192,8 @@ public sealed class MediationAdManager : Component, IAdsController
         ia.DisplayFailed += e => OnMain(() =>
         {
             MyDebug.Log("Interstitial failed to show: " + e);
+            // The request marked the ad as showing; left set, it would hold back every later ad of the run.
+            isShowingAds2 = false;
             SoundManager.Instance?.ChangePitch(1);
         });
         ia.Clicked += () => OnMain(() => MyDebug.Log("Interstitial clicked"));
@@ -348,6 +349,7 @@ public sealed class MediationAdManager : Component, IAdsController
             }
             ad = loaded;
             loadTime = Engine.DeviceClock.Now.ToUniversalTime();
+            MyDebug.Log("App-open ad loaded");
             // The launch decision is taken as soon as the ad is in, so an interstitial answering in the same frame cannot take its place.
             DecideLaunchAd();
         }));
@@ -360,7 +362,7 @@ public sealed class MediationAdManager : Component, IAdsController
     {
         if (MasterControl.Instance?.adsState == AdsState.UnlockAll) return false;
         if (!AdsInUse) return true;
-        if (!IsAdAvailable || isShowingAds2)
+        if (!IsAdAvailable || isShowingAd)
         {
             if (ad == null) LoadOpenAppAds();
             return false;
@@ -417,7 +419,7 @@ public sealed class MediationAdManager : Component, IAdsController
             MyDebug.Log("Not allow Open Ad Tab");
             return;
         }
-        if (isShowingAds2) return;
+        if (isShowingAd) return;
         if (PrefInfo.IsUsingAppOpenInStartGame()) ShowOpenAppAds();
         else ShowInterstitial();
     }

@@ -10,16 +10,17 @@ namespace Eureka.Game.Tests.Services.Ads;
 /// <summary>The game launched on a house network with chosen settings, stepped until the ads have started.</summary>
 public static class AdSession
 {
-    public static GameSession Launch(Action<IKeyValueStore>? before = null, Action<HouseAdSettings>? set = null, int unlocked = 21)
+    public static GameSession Launch(Action<IKeyValueStore>? before = null, Action<HouseAdSettings>? set = null, int unlocked = 21,
+        string? contentRoot = null, IReadOnlyList<HousePromotion>? promotions = null)
     {
         var s = new GameSession(st =>
         {
             st.SetInt(PrefKeys.TotalUnlockedLevel(GameMode.Mode0), unlocked);
             before?.Invoke(st);
-        });
+        }, contentRoot);
         var settings = new HouseAdSettings { latency = 0.5 };
         set?.Invoke(settings);
-        s.Engine.AddSystem(new HouseAdNetwork(s.Engine, settings, [new HousePromotion { id = "spin", title = "LUCKY SPIN", target = "Spin" }]));
+        s.Engine.AddSystem(new HouseAdNetwork(s.Engine, settings, promotions ?? [new HousePromotion { id = "spin", title = "LUCKY SPIN", target = "Spin" }]));
         s.Launch();
         // The fixture has three levels; the ad tiers need the real game's length.
         s.Levels.totalLevels[0] = 275;

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Eureka.Game.Mechanics.Drag;
+using Eureka.Game.Mechanics.Erase;
+using Eureka.Game.Scripting;
+using Eureka.Game.Screens;
+using Eureka.Game.Services;
+using Eureka.Runtime;
+using Eureka.Runtime.Content;
+using Eureka.Runtime.Physics;
+using Eureka.Runtime.Rendering;
+using Eureka.Runtime.UI;
+
+namespace Eureka.Content.Tests;
+
+/// <summary>
+/// What the player grabs or taps lies in the open: never under the bar over the level (its buttons,
+/// level plate and question line) nor under the banner strip. What the player rubs never lies under
+/// SKIP, HINT or the banner, where a press would start an ad or a skip.
+/// </summary>
+public class LevelLayoutTests
+{
+    private static readonly ContentLoader Content = LevelTrial.SharedContent();
+
+    private readonly record struct Box(string what, Vector2 min, Vector2 max)
+    {
+        public bool Overlaps(Box o) => min.X < o.max.X && o.min.X < max.X && min.Y < o.max.Y && o.min.Y < max.Y;
+
+        public override string ToString() => $"{what} ({min.X:0.00}, {min.Y:0.00})..({max.X:0.00}, {max.Y:0.00})";
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelReplayTests.Levels), MemberType = typeof(LevelReplayTests))]
+    public void Nothing_to_drag_tap_or_rub_starts_under_the_bar_or_the_banner(int level)
+    {
+        using var s = new LevelTrial(level, Content);
+        var covers = Covers(s);
+        Assert.Contains(covers, c => c.what == "Skip");
+        Assert.Contains(covers, c => c.what == "Hint");
+        Assert.Contains(covers, c => c.what == "Banner");
+
+        var faults = (from thing in Interactive(s.Map!.gameObject)
+                      from cover in covers
+                      where thing.box.Overlaps(cover) && (!thing.spread || BottomCovers.Contains(cover.what))
+                      select $"{thing.box} lies under {cover}").ToList();
+        Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>The bar's shown pieces and the banner strip (shown or not: it can come at any time), in world units.</summary>
+    private static List<Box> Covers(LevelTrial s)
+    {
+        var engine = s.Host.Engine;
+        var bar = GameUI.Instance!.gameObject;
+        var list = new List<Box>();
+        foreach (var child in bar.transform.children)
+        {
+            var o = child.gameObject;
+            if (!o.activeInHierarchy || o.GetComponent<Image>() == null || o.GetComponent<RectTransform>() is not { } rt) continue;
+            list.Add(ToWorld(engine, o.name, rt));
+        }
+        var ads = s.Host.Scene.rootObjects.SelectMany(r => r.GetComponentsInChildren<HouseAdScreens>(true)).Single();
+        list.Add(ToWorld(engine, "Banner", ads.banner!.GetComponent<RectTransform>()!));
+        return list;
+    }
+
+    private static Box ToWorld(Engine engine, string what, RectTransform rt)
+    {
+        var canvas = rt.canvas!;
+        var corners = rt.GetCanvasCorners().Select(c => engine.MainCamera.ScreenToWorldPoint(canvas.CanvasToScreen(c)).XY()).ToList();
+        return new Box(what, corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
+    }
+
+    /// <summary>
+    /// Where an ad or a skip waits for a stray press. A layer to rub may run on under the top of the
+    /// bar (a sky goes on behind it, and a rub is started in the open), never under these.
+    /// </summary>
+    private static readonly string[] BottomCovers = ["Skip", "Hint", "Banner"];
+
+    /// <summary>Draggables by their picture (what the player aims at), taps and rubs by the collider that takes them; rubs are spread over an area.</summary>
+    private static IEnumerable<(Box box, bool spread)> Interactive(SceneObject level)
+    {
+        foreach (var d in level.GetComponentsInChildren<DragableObj>())
+        {
+            var sr = d.GetComponent<SpriteRenderer>();
+            yield return (sr?.sprite != null ? PictureBox(d.gameObject.name, sr) : ColliderBox(d.gameObject.name, d.GetComponent<Collider2D>()!), false);
+        }
+        foreach (var t in level.GetComponentsInChildren<TapToAction>())
+            yield return (ColliderBox(t.gameObject.name, t.GetComponent<Collider2D>()!), false);
+        foreach (var l in level.GetComponentsInChildren<DrawLines>())
+            yield return (ColliderBox(l.gameObject.name, l.GetComponent<Collider2D>()!), true);
+    }
+
+    private static Box ColliderBox(string what, Collider2D c)
+    {
+        var (min, max) = c.bounds;
+        return new Box(what, min, max);
+    }
+
+    private static Box PictureBox(string what, SpriteRenderer sr)
+    {
+        Span<Vector2> p = stackalloc Vector2[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        SpriteGeometry.Corners(sr.sprite!, sr.transform.localToWorldMatrix, sr.flipX, sr.flipY, p, uv);
+        Vector2 min = p[0], max = p[0];
+        foreach (var q in p)
+        {
+            min = Vector2.Min(min, q);
+            max = Vector2.Max(max, q);
+        }
+        return new Box(what, min, max);
+    }
+}
