@@ -15,12 +15,10 @@ namespace Eureka.Game.Mechanics.Emoji;
 /// </summary>
 public class DragToMoveEmoji : IGame
 {
-    private static readonly PerEngine<DragToMoveEmoji> Held = new();
-
     public static DragToMoveEmoji? Instance
     {
-        get => Held.Value;
-        set => Held.Value = value;
+        get => Singleton<DragToMoveEmoji>.Value;
+        set => Singleton<DragToMoveEmoji>.Publish(value);
     }
 
     /// <summary>The queue; its first entry is the emoji in play, later ones wait (usually switched off).</summary>
@@ -46,7 +44,7 @@ public class DragToMoveEmoji : IGame
         if (map == null) Engine.Log.LogError("Emoji queue {Object} has no level root (map) and none above it; the level cannot finish", gameObject.name);
     }
 
-    public override void OnDestroy() => Held.Clear(this);
+    public override void OnDestroy() => Singleton<DragToMoveEmoji>.Release(this);
 
     public override void Update(float dt)
     {

@@ -14,12 +14,10 @@ namespace Eureka.Game.Mechanics.Emoji;
 /// </summary>
 public class EmojiGroupDrag : IGame
 {
-    private static readonly PerEngine<EmojiGroupDrag> Held = new();
-
     public static EmojiGroupDrag? Instance
     {
-        get => Held.Value;
-        set => Held.Value = value;
+        get => Singleton<EmojiGroupDrag>.Value;
+        set => Singleton<EmojiGroupDrag>.Publish(value);
     }
 
     /// <summary>Layers of the group pictures' colliders.</summary>
@@ -51,7 +49,7 @@ public class EmojiGroupDrag : IGame
         if (map == null) Engine.Log.LogError("Emoji groups {Object} have no level root (map) and none above them; the level cannot finish", gameObject.name);
     }
 
-    public override void OnDestroy() => Held.Clear(this);
+    public override void OnDestroy() => Singleton<EmojiGroupDrag>.Release(this);
 
     public override void Update(float dt)
     {

@@ -6,12 +6,10 @@ namespace Eureka.Game.Mechanics.Emoji;
 /// <summary>Judges rows by how full they are: the level is won once every listed row holds its count.</summary>
 public class EmojiHorizontal : IGame
 {
-    private static readonly PerEngine<EmojiHorizontal> Held = new();
-
     public static EmojiHorizontal? Instance
     {
-        get => Held.Value;
-        set => Held.Value = value;
+        get => Singleton<EmojiHorizontal>.Value;
+        set => Singleton<EmojiHorizontal>.Publish(value);
     }
 
     /// <summary>Rows that must all be full.</summary>
@@ -23,7 +21,7 @@ public class EmojiHorizontal : IGame
         if (!map.Alive()) map = LevelOf.Map(this);
     }
 
-    public override void OnDestroy() => Held.Clear(this);
+    public override void OnDestroy() => Singleton<EmojiHorizontal>.Release(this);
 
     /// <summary>Bound by content where the rows' fill decides the level.</summary>
     public void Check()
