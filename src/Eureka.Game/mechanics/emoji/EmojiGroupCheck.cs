@@ -25,7 +25,6 @@ public class EmojiGroupCheck : Component, ITriggerHandler
 
     [NonSerialized] public EmojiGroupObj? ego;
     [NonSerialized] public bool isContact;
-    [NonSerialized] public bool isDeactive;
 
     public void OnTriggerEnter2D(Collider2D other)
     {

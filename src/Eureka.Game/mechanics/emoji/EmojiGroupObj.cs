@@ -76,8 +76,4 @@ public class EmojiGroupObj : Component
         yield return new WaitForSeconds(FadeTime + 0.01f);
         gameObject.SetActive(false);
     }
-
-    public void OnExitPoint() { }
-
-    public void ActionOnContact() { }
 }

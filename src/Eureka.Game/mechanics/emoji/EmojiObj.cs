@@ -26,8 +26,6 @@ public class EmojiObj : Component
     /// <summary>Once placed, move to the "IsSet" layer so a press on it picks nothing up.</summary>
     public bool isSetLayerMask;
 
-    public bool notAutoMove;
-
     /// <summary>Renderer raised by <see cref="Dragging"/>; the object's own when not set.</summary>
     public SpriteRenderer? sr;
 
