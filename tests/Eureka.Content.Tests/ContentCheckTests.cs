@@ -83,6 +83,9 @@ public sealed class ContentCheckTests : IDisposable
         ["a level with a NUL byte"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n# note\0\n"),
         ["a level with invalid UTF-8"] = c => c.Write("levels/Mode0/2.yaml", [.. Encoding.UTF8.GetBytes("# caf"), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\n" + CheckFolder.Level)]),
         ["an interface object without a rectangle"] = c => c.Edit("scenes/Main.yaml", t => t + "\n      - name: Off\n        children:\n          - name: Slash\n            components:\n              - RectTransform: { sizeDelta: [10, 10] }\n"),
+        ["shipped remote values the game cannot store"] = c => c.Write("config/remote.yaml",
+            "name: Remote\ncomponents:\n  - RemoteConfigDefaults:\n      values:\n        - { key: Remote_Pack, value: \"1\" }\n"
+            + "        - { key: Remote_Coins, value: \"9999\" }\n        - { key: Remote_Pack, value: \"one\" }\n        - { key: Later_ShowTime, value: \"fast\" }\n"),
         ["a placed prefab without a rectangle"] = c =>
         {
             c.Write("ui/Panel.yaml", "name: Panel\ncomponents: [CanvasGroup]\n");
@@ -143,6 +146,13 @@ public sealed class ContentCheckTests : IDisposable
         { "a level with a NUL byte", ["levels/Mode0/2.yaml:3:7: file holds a NUL character"] },
         { "a level with invalid UTF-8", ["levels/Mode0/2.yaml:1:6: file is not UTF-8 text"] },
         { "an interface object without a rectangle", ["scenes/Main.yaml:13:9: 'Off' is under a canvas but has no RectTransform, so it is not drawn"] },
+        { "shipped remote values the game cannot store",
+            [
+                "config/remote.yaml:6:18: remote key 'Remote_Coins' is not one the game stores",
+                "config/remote.yaml:7:18: remote key 'Remote_Pack' is given twice",
+                "config/remote.yaml:7:38: remote key 'Remote_Pack' needs an integer, not 'one'",
+                "config/remote.yaml:8:41: remote key 'Later_ShowTime' needs a number, not 'fast'",
+            ] },
         { "a placed prefab without a rectangle", ["scenes/Main.yaml:13:17: 'ui/Panel.yaml' is placed under a canvas but its root has no RectTransform, so it is not drawn"] },
     };
 
