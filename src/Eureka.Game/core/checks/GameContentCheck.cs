@@ -15,6 +15,7 @@ public static class GameContentCheck
         new LevelCountsPass(),
         new TextIdsPass(),
         new RemoteConfigPass(),
+        new ConnectLevelsPass(),
         new EmojiLevelsPass(),
     ];
 
