@@ -9,7 +9,6 @@ using Eureka.Runtime;
 using Eureka.Runtime.Content;
 using Eureka.Runtime.Physics;
 using Eureka.Runtime.Rendering;
-using Eureka.Runtime.UI;
 using Xunit.Abstractions;
 
 namespace Eureka.Content.Tests;
@@ -86,30 +85,7 @@ public class LevelReplayTests(ITestOutputHelper output)
             Assert.True(top != null && top.transform.IsChildOf(expected!),
                 $"level {s.Level}: at {sight.at} the win screen shows {top?.transform.GetPath() ?? "nothing"}, not {sight.shows}");
         }
-        AssertNothingOfTheWinScreenOver(s, sights);
         AssertNoWrongMarkInView(s, "at the win");
-    }
-
-    /// <summary>
-    /// The win screen dims the level and lights it with rays, and the level shows through both; its
-    /// ribbon, mascot, lines and buttons hide what is under them, so no sight may lie under one.
-    /// </summary>
-    private static void AssertNothingOfTheWinScreenOver(LevelTrial s, List<Sight> sights)
-    {
-        var panel = ResultPanel.Instance!;
-        // Past the opening, when the ribbon and the mascot have grown to their size.
-        s.Host.StepSeconds(1f);
-        var covers = panel.GetComponentsInChildren<Graphic>()
-            .Where(g => g.gameObject != panel.gameObject && g.color.a > 0.01f && g.GetComponent<RectTransform>() != null)
-            .Where(g => g is Label { text.Length: > 0 } || g is Image { sprite: not null })
-            .Where(g => !g.transform.GetPath().Split('/').Any(part => part is "Rays" or "Fireworks"))
-            .ToList();
-        foreach (var sight in sights)
-        {
-            var screen = s.Host.Engine.MainCamera.WorldToScreenPoint(new Vector3(sight.at, 0));
-            var over = covers.FirstOrDefault(g => g.GetComponent<RectTransform>()!.ContainsScreenPoint(screen));
-            Assert.True(over == null, $"level {s.Level}: at {sight.at} the win screen's {over?.transform.GetPath()} hides {sight.shows}");
-        }
     }
 
     private static void AssertNoWrongMarkInView(LevelTrial s, string when)

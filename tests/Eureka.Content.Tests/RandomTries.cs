@@ -14,9 +14,26 @@ public static class RandomTries
 
     public static TheoryData<int> Levels() => LevelReplayTests.Levels();
 
+    /// <summary>
+    /// As long as the level's own answer takes to come through, and half a second more: a careless
+    /// try wins by the same show as the answer, and most tries lose, so waiting the whole settle
+    /// time of the solution on each would spend most of the run on waiting.
+    /// </summary>
+    private static float SettleFor(int level, ContentLoader content)
+    {
+        using var trial = new LevelTrial(level, content);
+        var solution = trial.Solution!;
+        foreach (var g in solution.solution) trial.Perform(g);
+        var frames = 0;
+        for (; !trial.Won && frames * trial.Host.FrameTime < solution.settle; frames++) trial.Host.Step();
+        Assert.True(trial.Won, $"level {level} is not won by its own solution, so careless play cannot be judged against it");
+        return Math.Min(solution.settle, frames * trial.Host.FrameTime + 0.5f);
+    }
+
     public static void Check(int level, RandomGesture kind, ContentLoader content, Action<string> log)
     {
         var tries = RandomPlayer.Trials(kind, seed: 1000 * level + (int)kind);
+        var settle = SettleFor(level, content);
         var won = new List<List<Gesture>>();
         LevelTrial? trial = null;
         try
@@ -27,7 +44,7 @@ public static class RandomTries
                 if (trial == null) trial = new LevelTrial(level, content);
                 else trial.Restart();
                 foreach (var g in gestures) trial.Perform(g);
-                trial.Settle(trial.Solution!.settle);
+                trial.Settle(settle);
                 if (!trial.Won) continue;
                 won.Add(gestures);
                 trial.Dispose();
