@@ -73,6 +73,11 @@ public sealed class UIDailyGiftPanel : Panel
         ((int)span.TotalHours).ToString("00", CultureInfo.InvariantCulture) + ":" + span.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" +
         span.Seconds.ToString("00", CultureInfo.InvariantCulture);
 
+    // The calendar's manager lives outside the panel, so that it decides at start; the panel's buttons reach it here.
+    public void Claim() => DailyRewardManager.Instance?.OnClickClaimBtn();
+
+    public void DoubleReward() => DailyRewardManager.Instance?.OnClickX2RewardBtn();
+
     public void ToHome()
     {
         Close();
