@@ -78,7 +78,7 @@ public sealed class HeartTests
 
     [Theory]
     [InlineData("de-DE", "de-DE", 4)]
-    [InlineData("en-US", "de-DE", 2)]
+    [InlineData("ko-KR", "de-DE", 2)]
     public void A_clock_start_written_in_another_cultures_form_is_read_when_it_can_be_and_restarts_the_interval_when_not(string writtenIn, string readIn, int hearts)
     {
         var before = CultureInfo.CurrentCulture;
@@ -88,9 +88,8 @@ public sealed class HeartTests
             {
                 st.SetInt(PrefKeys.Heart, 2);
                 st.SetString(PrefKeys.LastDieTime, Start.AddMinutes(-6.5).ToString(CultureInfo.GetCultureInfo(writtenIn)));
+                CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(readIn);
             });
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(readIn);
-            Hearts.CatchUp();
             Assert.Equal(hearts, Hearts.GetHeart());
             Assert.True(StoredDateTime.TryParse(s.Store.GetString(PrefKeys.LastDieTime, ""), out _), "the clock start is stored in a form that reads back");
         }
