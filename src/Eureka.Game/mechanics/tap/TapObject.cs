@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Eureka.Game.Core;
 using Eureka.Runtime;
 using Eureka.Runtime.Events;
 using Eureka.Runtime.Rendering;
@@ -69,7 +68,7 @@ public class TapObject : Component
         yield return new WaitForSeconds(CheckWait);
         if (isSet) yield break;
         transform.TweenPosition(startPoint, ReturnTime);
-        Controller.Instance?.PlayVibra();
+        LevelOf.Buzz();
     }
 
     /// <summary>Placed: drawn just under its old order, pushed back in depth, and counted.</summary>
