@@ -55,6 +55,8 @@ public class CheckOverLapObj : Component, ITriggerHandler
         var time = 0.1f * Vector2.Distance(p.XY(), target.XY());
         t.TweenPosition(new Vector3(target.X, target.Y, p.Z), time);
         yield return new WaitForSeconds(time);
+        // Land exactly, before the placement pushes the object back in depth.
+        Engine.Tweens.KillTarget(t, complete: true);
         LevelOf.Cue(SFX.trueAnswer, 1f);
         t.GetComponent<TapObject>()?.OnSet();
     }
