@@ -1,6 +1,8 @@
 using System.Numerics;
 using Eureka.Game.Mechanics.Drag;
 using Eureka.Game.Mechanics.Erase;
+using Eureka.Game.Mechanics.Slots;
+using Eureka.Game.Mechanics.Tap;
 using Eureka.Game.Scripting;
 using Eureka.Game.Screens;
 using Eureka.Game.Services;
@@ -83,11 +85,17 @@ public class LevelLayoutTests
             var sr = d.GetComponent<SpriteRenderer>();
             yield return (sr?.sprite != null ? PictureBox(d.gameObject.name, sr) : ColliderBox(d.gameObject.name, d.GetComponent<Collider2D>()!), false);
         }
+        foreach (var d in level.GetComponentsInChildren<DragableObjLv31>())
+            yield return (Picture(d.gameObject.name, d.GetComponent<SpriteRenderer>(), d.GetComponent<Collider2D>()!), false);
+        foreach (var d in level.GetComponentsInChildren<TapObject>())
+            yield return (Picture(d.gameObject.name, d.GetComponent<SpriteRenderer>(), d.GetComponent<Collider2D>()!), false);
         foreach (var t in level.GetComponentsInChildren<TapToAction>())
             yield return (ColliderBox(t.gameObject.name, t.GetComponent<Collider2D>()!), false);
         foreach (var l in level.GetComponentsInChildren<DrawLines>())
             yield return (ColliderBox(l.gameObject.name, l.GetComponent<Collider2D>()!), true);
     }
+
+    private static Box Picture(string what, SpriteRenderer? sr, Collider2D c) => sr?.sprite != null ? PictureBox(what, sr) : ColliderBox(what, c);
 
     private static Box ColliderBox(string what, Collider2D c)
     {

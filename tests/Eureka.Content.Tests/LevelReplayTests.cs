@@ -2,6 +2,8 @@ using System.Numerics;
 using Eureka.Game.Core;
 using Eureka.Game.Mechanics.Drag;
 using Eureka.Game.Mechanics.Erase;
+using Eureka.Game.Mechanics.Slots;
+using Eureka.Game.Mechanics.Tap;
 using Eureka.Game.Screens;
 using Eureka.Game.Scripting;
 using Eureka.Runtime;
@@ -98,8 +100,15 @@ public class LevelReplayTests(ITestOutputHelper output)
                 $"level {s.Level}: the wrong mark {mark.name} is still in view {when}");
     }
 
-    private static bool EverythingDraggedIsBack(LevelTrial s) =>
-        s.Map!.content!.GetComponentsInChildren<DragableObj>().TrueForAll(d => Vector2.Distance(d.transform.position.XY(), d.startPoint.XY()) < 0.05f);
+    private static bool EverythingDraggedIsBack(LevelTrial s)
+    {
+        var content = s.Map!.content!;
+        return content.GetComponentsInChildren<DragableObj>().TrueForAll(d => Home(d, d.startPoint.XY()))
+            && content.GetComponentsInChildren<DragableObjLv31>().TrueForAll(d => Home(d, d.startPoint))
+            && content.GetComponentsInChildren<TapObject>().TrueForAll(d => Home(d, d.startPoint.XY()));
+    }
+
+    private static bool Home(Component c, Vector2 start) => Vector2.Distance(c.transform.position.XY(), start) < 0.05f;
 
     [Theory]
     [MemberData(nameof(Levels))]
