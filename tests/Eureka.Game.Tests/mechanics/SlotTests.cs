@@ -58,6 +58,33 @@ public class SlotTests
         Assert.Same(pieces[0], slots[1].dObj);
     }
 
+    [Theory]
+    [InlineData(-1.2f)]
+    [InlineData(1.2f)]
+    public void A_piece_carried_past_a_neighbouring_slot_goes_into_the_slot_it_is_let_go_on(float side)
+    {
+        using var s = new SlotScene();
+        var mine = s.Slot("mine", 1, new Vector2(side, 3));
+        var next = s.Slot("next", 2, new Vector2(0, 3));
+        var piece = s.Piece("piece", 1, new Vector2(0, -3));
+        s.Play.Step();
+
+        // Up onto the corner where both slots meet, so both take it in one step, then across into its own.
+        s.Play.Host.Pointer.Press(new Vector2(0, -3));
+        s.Play.Step();
+        foreach (var q in new[] { new Vector2(0, 0), new Vector2(side * 0.5f, 1.9f), new Vector2(side * 1.25f, 3), new Vector2(side * 1.25f, 3) })
+        {
+            s.Play.Host.Pointer.MoveTo(q);
+            s.Play.Step(2);
+        }
+        s.Play.Host.Pointer.Release();
+        s.Play.Seconds(0.6f);
+
+        Assert.Same(mine, piece.cp);
+        Assert.False(next.isFilled);
+        Near(new Vector2(side, 3), piece.transform.position);
+    }
+
     [Fact]
     public void With_every_slot_full_the_right_pieces_lock_and_a_wrong_one_comes_home_after_the_wait()
     {

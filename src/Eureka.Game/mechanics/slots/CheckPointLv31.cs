@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Eureka.Runtime;
 using Eureka.Runtime.Events;
 using Eureka.Runtime.Physics;
@@ -50,7 +51,16 @@ public class CheckPointLv31 : Component, ITriggerHandler
     public void OnTriggerStay2D(Collider2D other)
     {
         var piece = Counted(other);
-        if (piece == null || piece.isSet || piece.isMoving) return;
+        if (piece == null) return;
+        if (TapToMoveLv31.Instance is { isDragging: true } c && c.d == piece)
+        {
+            // The piece in the hand belongs to the nearest slot it touches: entering a neighbour on
+            // the way in, or leaving one while still on this slot, must not send it elsewhere or home.
+            if (!piece.isSet || !piece.cp.Alive() || (piece.cp != this && Nearer(piece)))
+                Take(piece);
+            return;
+        }
+        if (piece.isSet || piece.isMoving) return;
         // A piece that came to rest here without being carried in (let go with is131 on, or staying where put).
         Take(piece);
         piece.to = transform.position.XY();
@@ -67,6 +77,12 @@ public class CheckPointLv31 : Component, ITriggerHandler
         piece.cp = null;
         piece.isSet = false;
         dObj = null;
+    }
+
+    private bool Nearer(DragableObjLv31 piece)
+    {
+        var at = piece.transform.position.XY();
+        return Vector2.Distance(at, transform.position.XY()) < Vector2.Distance(at, piece.cp!.transform.position.XY());
     }
 
     private void Take(DragableObjLv31 piece)
