@@ -1,5 +1,7 @@
 using System.Numerics;
+using Eureka.Game.Mechanics.Connect;
 using Eureka.Game.Mechanics.Drag;
+using Eureka.Game.Mechanics.Emoji;
 using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Mechanics.Slots;
 using Eureka.Game.Mechanics.Tap;
@@ -89,10 +91,17 @@ public class LevelLayoutTests
             yield return (Picture(d.gameObject.name, d.GetComponent<SpriteRenderer>(), d.GetComponent<Collider2D>()!), false);
         foreach (var d in level.GetComponentsInChildren<TapObject>())
             yield return (Picture(d.gameObject.name, d.GetComponent<SpriteRenderer>(), d.GetComponent<Collider2D>()!), false);
+        foreach (var e in level.GetComponentsInChildren<EmojiObj>())
+            yield return (PictureBox(e.gameObject.name, e.GetComponent<SpriteRenderer>()!), false);
+        foreach (var g in level.GetComponentsInChildren<EmojiGroupObj>())
+            yield return (PictureBox(g.gameObject.name, g.GetComponent<SpriteRenderer>()!), false);
         foreach (var t in level.GetComponentsInChildren<TapToAction>())
             yield return (ColliderBox(t.gameObject.name, t.GetComponent<Collider2D>()!), false);
         foreach (var l in level.GetComponentsInChildren<DrawLines>())
             yield return (ColliderBox(l.gameObject.name, l.GetComponent<Collider2D>()!), true);
+        var points = level.GetComponentsInChildren<ConnectPoint>().Cast<Component>().Concat(level.GetComponentsInChildren<ConnectPointInf>());
+        foreach (var p in points)
+            yield return (ColliderBox(p.gameObject.name, p.GetComponent<Collider2D>()!), false);
     }
 
     private static Box Picture(string what, SpriteRenderer? sr, Collider2D c) => sr?.sprite != null ? PictureBox(what, sr) : ColliderBox(what, c);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Eureka.Game.Core;
 using Eureka.Game.Mechanics.Drag;
+using Eureka.Game.Mechanics.Emoji;
 using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Mechanics.Slots;
 using Eureka.Game.Mechanics.Tap;
@@ -94,6 +95,8 @@ public class LevelReplayTests(ITestOutputHelper output)
         var content = s.Map!.content!;
         var marks = content.GetComponentsInChildren<DragableObj>(true).Select(d => d.falseObject)
             .Concat(content.GetComponentsInChildren<BaseLevel>(true).Select(b => b.falseObject))
+            .Concat(content.GetComponentsInChildren<EmojiRow>(true).Select(r => r.falseObj))
+            .Concat(content.GetComponentsInChildren<EmojiGroupDrag>(true).Select(g => g.falseObj))
             .Where(m => m.Alive()).Distinct();
         foreach (var mark in marks)
             Assert.False(mark!.GetComponentsInChildren<SpriteRenderer>().Exists(r => r.color.a > 0.01f),
@@ -103,12 +106,14 @@ public class LevelReplayTests(ITestOutputHelper output)
     private static bool EverythingDraggedIsBack(LevelTrial s)
     {
         var content = s.Map!.content!;
-        return content.GetComponentsInChildren<DragableObj>().TrueForAll(d => Home(d, d.startPoint.XY()))
-            && content.GetComponentsInChildren<DragableObjLv31>().TrueForAll(d => Home(d, d.startPoint))
-            && content.GetComponentsInChildren<TapObject>().TrueForAll(d => Home(d, d.startPoint.XY()));
+        return content.GetComponentsInChildren<DragableObj>().TrueForAll(d => Home(d.transform, d.startPoint))
+            && content.GetComponentsInChildren<EmojiObj>().TrueForAll(e => Home(e.transform, e.startPoint))
+            && content.GetComponentsInChildren<EmojiGroupObj>().TrueForAll(g => Home(g.transform, g.startPoint))
+            && content.GetComponentsInChildren<DragableObjLv31>().TrueForAll(d => Home(d.transform, new Vector3(d.startPoint, 0)))
+            && content.GetComponentsInChildren<TapObject>().TrueForAll(d => Home(d.transform, d.startPoint));
     }
 
-    private static bool Home(Component c, Vector2 start) => Vector2.Distance(c.transform.position.XY(), start) < 0.05f;
+    private static bool Home(Transform t, Vector3 start) => Vector2.Distance(t.position.XY(), start.XY()) < 0.05f;
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -29,6 +29,7 @@ public static class PlayCommand
         if (args.Level != null || args.Mode != null)
             LaunchRequest.Set(engine, new LaunchRequest(args.Level ?? 1, args.Mode ?? default));
         if (args.Ads != null) HouseAdNetwork.SetOverrides(engine, args.Ads);
+        ServiceWiring.Apply(engine, args, dataDir, log);
         var root = Startup.ContentRoot(args.ContentDir);
         log.LogInformation("Eureka starting: data in {DataDir}, content in {Content}", dataDir, root ?? "(not found)");
         if (root == null)
