@@ -37,6 +37,7 @@ public class TapToMoveLv31 : IGame
     /// <summary>Fired when every slot is judged right (and once more by <see cref="OnFinish"/>).</summary>
     public BoundEvent onWin = new();
 
+    /// <summary>Kept for content written with it; taking a piece fires the piece's own <see cref="DragableObjLv31.onDrag"/>.</summary>
     public BoundEvent startDragAction = new();
 
     /// <summary>Fired when a piece is let go.</summary>
@@ -93,7 +94,6 @@ public class TapToMoveLv31 : IGame
         d = piece;
         trans = piece.transform;
         piece.Dragging();
-        startDragAction.Invoke();
         isDragging = true;
         startZ = trans.position.Z;
         offSet = trans.position.XY() - w;
