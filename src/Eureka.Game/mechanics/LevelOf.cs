@@ -20,7 +20,16 @@ internal static class LevelOf
     /// <summary>False only while a screen covers the level; without a game controller (a bare scene) input is on.</summary>
     public static bool CanTap => GameController.Instance is not { canTap: false };
 
+    /// <summary>One buzz for a wrong answer, when the player's switch allows it.</summary>
+    public static void Vibrate() => Controller.Instance?.PlayVibra();
+
     public static void Cue(SFX cue, float volume) => SoundManager.Instance?.PlaySFX(cue, volume);
+
+    /// <summary>The game's buzz for a move sent back (what <see cref="Controller.PlayVibra"/> does), also in a scene without a controller.</summary>
+    public static void Buzz()
+    {
+        if (Engine.CurrentOrNull?.Store.GetInt(PrefKeys.Vibration, 1) == 1) Vibration.HapticMedium();
+    }
 
     public static void Appear(float volume) => SoundManager.Instance?.PlaySFX(SoundManager.Instance.soundPrefab?.GetAppearClip(), volume);
 }
