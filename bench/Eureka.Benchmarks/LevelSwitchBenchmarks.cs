@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Eureka.Game.Core;
+using Eureka.Runtime;
 using Eureka.Runtime.Content;
 using Eureka.Runtime.Hosting;
 
