@@ -51,6 +51,8 @@ internal sealed class DesktopWindow : Game
             SynchronizeWithVerticalRetrace = options.ScreenshotPath == null && options.Driver == null,
         };
         IsFixedTimeStep = options.Driver == null;
+        // A driven run goes on at full speed while another window has the focus.
+        if (options.Driver != null) InactiveSleepTime = TimeSpan.Zero;
         TargetElapsedTime = TimeSpan.FromSeconds(FixedStep);
         IsMouseVisible = true;
         Window.Title = "Eureka";
@@ -136,8 +138,11 @@ internal sealed class DesktopWindow : Game
         CameraFit.Apply(engine.MainCamera, pp.BackBufferWidth, pp.BackBufferHeight, designHalfHeight);
     }
 
+    private readonly FramePacer pacer = new(TimeSpan.FromSeconds(FixedStep));
+
     protected override void Update(GameTime gameTime)
     {
+        pacer.BeginFrame();
         ReadPresence();
         var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (options.Driver is { } driver)
@@ -230,7 +235,21 @@ internal sealed class DesktopWindow : Game
         }
         sizeWaited = 0;
         if (!base.BeginDraw()) return false;
-        return DecideFrame();
+        if (DecideFrame()) return true;
+        Pace();
+        return false;
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        Pace();
+    }
+
+    // Only on the fixed step: the soak's driver runs its frames as fast as they go.
+    private void Pace()
+    {
+        if (IsFixedTimeStep) pacer.EndFrame();
     }
 
     // A window event (size, focus, coming back on screen) shows the last frame again, as the window
@@ -264,15 +283,18 @@ internal sealed class DesktopWindow : Game
     protected override void Draw(GameTime gameTime)
     {
         var pp = GraphicsDevice.PresentationParameters;
+        var fresh = false;
         if (target == null || target.Width != pp.BackBufferWidth || target.Height != pp.BackBufferHeight)
         {
             target?.Dispose();
             target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+            fresh = true;
         }
         if (sceneChanged)
         {
             GraphicsDevice.SetRenderTarget(target);
-            renderer!.Submit();
+            // The target keeps the frame on screen, so only what changed since is drawn again.
+            renderer!.Submit(whole: fresh);
             GraphicsDevice.SetRenderTarget(null);
             FramesDrawn++;
         }

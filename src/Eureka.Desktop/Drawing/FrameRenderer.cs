@@ -56,11 +56,11 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The colour behind the world.</summary>
     public XnaColor Background { get; set; } = new(0x2A, 0x2F, 0x4A);
 
-    /// <summary>Draws the engine's frame into the current render target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    /// <summary>Draws the engine's whole frame into the current render target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Engine engine, int width, int height)
     {
         Prepare(engine, width, height);
-        Submit();
+        Submit(whole: true);
     }
 
     /// <summary>
@@ -80,11 +80,33 @@ internal sealed class FrameRenderer : IDisposable
         return changed;
     }
 
-    /// <summary>Draws the frame last prepared into the current render target.</summary>
-    public void Submit()
+    /// <summary>The part of the target the last submit drew, from the top left; all of it when drawn whole.</summary>
+    public Microsoft.Xna.Framework.Rectangle LastDrawn { get; private set; }
+
+    /// <summary>
+    /// Draws the frame last prepared into the current render target. Unless <paramref name="whole"/>,
+    /// only the pixels that differ from the frame submitted before are drawn again when the two
+    /// frames have the same make-up: the target must still hold that frame.
+    /// </summary>
+    public void Submit(bool whole = false)
     {
-        device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Target | Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil, Background, 1f, 0);
-        batch.Submit();
+        const ClearOptions clear = ClearOptions.Target | ClearOptions.Stencil;
+        var full = device.Viewport;
+        if (!whole && !uploadedSinceShown && Background == shownBackground && batch.ChangedArea is { } area)
+        {
+            var rect = area.ToDevice(full.Height);
+            device.ScissorRectangle = rect;
+            // The device's clear takes no notice of the scissor: the area is painted over instead.
+            batch.Cover(Builtins.White, area, Background);
+            batch.Submit(scissored: true);
+            LastDrawn = rect;
+        }
+        else
+        {
+            device.Clear(clear, Background, 1f, 0);
+            batch.Submit();
+            LastDrawn = full.Bounds;
+        }
         shownBackground = Background;
         uploadedSinceShown = false;
     }

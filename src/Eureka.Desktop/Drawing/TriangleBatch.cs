@@ -16,6 +16,19 @@ internal sealed class TriangleBatch : IDisposable
     private readonly BasicEffect basic;
     private readonly AlphaTestEffect alphaTest;
     private readonly BlendState noColor = new() { ColorWriteChannels = ColorWriteChannels.None };
+    private readonly RasterizerState scissorRaster = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly DepthStencilState zeroStencil = new()
+    {
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.Always,
+        StencilPass = StencilOperation.Zero,
+        StencilFail = StencilOperation.Zero,
+        ReferenceStencil = 0,
+    };
+    private readonly VertexPositionColorTexture[] cover = new VertexPositionColorTexture[4];
+    private static readonly short[] CoverIndices = [0, 1, 2, 0, 2, 3];
+    private RasterizerState raster = RasterizerState.CullNone;
     private readonly record struct Run(Texture2D Texture, DepthStencilState Stencil, float? MaskCutoff, int VertexStart, int VertexCount, int IndexStart, int IndexCount);
 
     private sealed class Frame
@@ -34,11 +47,6 @@ internal sealed class TriangleBatch : IDisposable
             VertexCount = IndexCount = 0;
         }
 
-        public bool SameAs(Frame other) =>
-            Width == other.Width && Height == other.Height
-            && CollectionsMarshal.AsSpan(Runs).SequenceEqual(CollectionsMarshal.AsSpan(other.Runs))
-            && MemoryMarshal.AsBytes(Vertices.AsSpan(0, VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(other.Vertices.AsSpan(0, other.VertexCount)))
-            && Indices.AsSpan(0, IndexCount).SequenceEqual(other.Indices.AsSpan(0, other.IndexCount));
     }
 
     // The frame being recorded and the one on screen; they trade places when a frame is submitted.
@@ -72,24 +80,99 @@ internal sealed class TriangleBatch : IDisposable
         maskCutoff = null;
     }
 
+    /// <summary>
+    /// After <see cref="End"/>: the pixels in which the recorded frame differs from the one on
+    /// screen, in screen pixels from the bottom left (max exclusive); null when it differs in its
+    /// make-up (other runs, textures, states or triangles) and is to be drawn whole.
+    /// </summary>
+    public PixelArea? ChangedArea { get; private set; }
+
     /// <summary>Ends the recording; true when the frame differs from the one last submitted.</summary>
     public bool End()
     {
         Flush();
-        return !anyShown || !frame.SameAs(shown);
+        ChangedArea = null;
+        if (!anyShown || !SameMakeUp(frame, shown)) return true;
+        var area = PixelArea.Empty;
+        foreach (var run in CollectionsMarshal.AsSpan(frame.Runs)) AddChanged(run, ref area);
+        area = area.Clamped(frame.Width, frame.Height);
+        // Changes wholly off the frame change nothing on screen.
+        if (area.IsEmpty) return false;
+        ChangedArea = area;
+        return true;
     }
 
-    /// <summary>Draws the recorded frame into the current render target; it becomes the frame on screen.</summary>
-    public void Submit()
+    // Two frames of the same runs and triangles in the same order differ only where their vertices do.
+    private static bool SameMakeUp(Frame a, Frame b) =>
+        a.Width == b.Width && a.Height == b.Height && a.VertexCount == b.VertexCount
+        && CollectionsMarshal.AsSpan(a.Runs).SequenceEqual(CollectionsMarshal.AsSpan(b.Runs))
+        && a.Indices.AsSpan(0, a.IndexCount).SequenceEqual(b.Indices.AsSpan(0, b.IndexCount));
+
+    /// <summary>Widens <paramref name="area"/> over every triangle of the run that moved or changed, where it was and where it is.</summary>
+    private void AddChanged(in Run run, ref PixelArea area)
     {
-        var projection = Matrix.CreateOrthographicOffCenter(0, frame.Width, 0, frame.Height, -1, 1);
-        basic.Projection = alphaTest.Projection = projection;
-        basic.View = alphaTest.View = Matrix.Identity;
-        basic.World = alphaTest.World = Matrix.Identity;
+        var now = frame.Vertices;
+        var was = shown.Vertices;
+        if (MemoryMarshal.AsBytes(now.AsSpan(run.VertexStart, run.VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(was.AsSpan(run.VertexStart, run.VertexCount)))) return;
+        var indices = frame.Indices;
+        for (var t = run.IndexStart; t + 2 < run.IndexStart + run.IndexCount; t += 3)
+        {
+            int i = run.VertexStart + indices[t], j = run.VertexStart + indices[t + 1], k = run.VertexStart + indices[t + 2];
+            if (Same(now[i], was[i]) && Same(now[j], was[j]) && Same(now[k], was[k])) continue;
+            area.Add(now[i].Position);
+            area.Add(now[j].Position);
+            area.Add(now[k].Position);
+            area.Add(was[i].Position);
+            area.Add(was[j].Position);
+            area.Add(was[k].Position);
+        }
+    }
+
+    private static bool Same(in VertexPositionColorTexture a, in VertexPositionColorTexture b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<VertexPositionColorTexture>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<VertexPositionColorTexture>(in b)));
+
+    /// <summary>
+    /// Draws the recorded frame into the current render target; it becomes the frame on screen.
+    /// With <paramref name="scissored"/> only the device's scissor rectangle is touched.
+    /// </summary>
+    public void Submit(bool scissored = false)
+    {
+        raster = scissored ? scissorRaster : RasterizerState.CullNone;
+        SetProjection(frame.Width, frame.Height);
         DrawCalls = 0;
         foreach (var run in CollectionsMarshal.AsSpan(frame.Runs)) Draw(run);
         (frame, shown) = (shown, frame);
         anyShown = true;
+    }
+
+    /// <summary>
+    /// Paints <paramref name="area"/> with <paramref name="color"/> and clears its stencil, as a
+    /// clear of that area would; <paramref name="white"/> is a texture of white texels.
+    /// </summary>
+    public void Cover(Texture2D white, PixelArea area, Color color)
+    {
+        cover[0] = new VertexPositionColorTexture(new Vector3(area.X0, area.Y0, 0), color, Vector2.Zero);
+        cover[1] = new VertexPositionColorTexture(new Vector3(area.X1, area.Y0, 0), color, Vector2.UnitX);
+        cover[2] = new VertexPositionColorTexture(new Vector3(area.X1, area.Y1, 0), color, Vector2.One);
+        cover[3] = new VertexPositionColorTexture(new Vector3(area.X0, area.Y1, 0), color, Vector2.UnitY);
+        SetProjection(frame.Width, frame.Height);
+        device.DepthStencilState = zeroStencil;
+        device.RasterizerState = scissorRaster;
+        device.SamplerStates[0] = SamplerState.PointClamp;
+        device.BlendState = BlendState.Opaque;
+        basic.Texture = white;
+        foreach (var pass in basic.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, cover, 0, 4, CoverIndices, 0, 2);
+        }
+    }
+
+    private void SetProjection(int width, int height)
+    {
+        basic.Projection = alphaTest.Projection = Matrix.CreateOrthographicOffCenter(0, width, 0, height, -1, 1);
+        basic.View = alphaTest.View = Matrix.Identity;
+        basic.World = alphaTest.World = Matrix.Identity;
     }
 
     /// <summary>Switches the stencil state (and mask writing with an alpha cutoff) for what follows.</summary>
@@ -139,7 +222,7 @@ internal sealed class TriangleBatch : IDisposable
     private void Draw(in Run run)
     {
         device.DepthStencilState = run.Stencil;
-        device.RasterizerState = RasterizerState.CullNone;
+        device.RasterizerState = raster;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         Effect effect;
         if (run.MaskCutoff is { } cutoff)
@@ -168,5 +251,7 @@ internal sealed class TriangleBatch : IDisposable
         basic.Dispose();
         alphaTest.Dispose();
         noColor.Dispose();
+        scissorRaster.Dispose();
+        zeroStencil.Dispose();
     }
 }
