@@ -564,7 +564,9 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
     {
         found.Clear();
         seen.Clear();
-        foreach (var contact in solver!.ContactList)
+        // The list's own enumerator is an object made every step; its ring of links is walked instead.
+        var head = solver!.ContactList;
+        for (var contact = head.Next; contact != null && !ReferenceEquals(contact, head); contact = contact.Next)
         {
             if (!contact.IsTouching || !contact.Enabled) continue;
             var fa = contact.FixtureA;

@@ -24,9 +24,11 @@ public sealed class RenderList
         Masks.Clear();
         Canvases.Clear();
         used = 0;
-        foreach (var scene in engine.Scenes)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var scenes = engine.Scenes;
+        for (var n = 0; n < scenes.Count; n++)
         {
-            var roots = scene.rootObjects;
+            var roots = scenes[n].rootObjects;
             for (var k = 0; k < roots.Count; k++) Walk(roots[k], null);
         }
         // Tree order breaks ties, so equal sorting values keep the order of the hierarchy.
