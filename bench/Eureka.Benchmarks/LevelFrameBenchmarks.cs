@@ -92,6 +92,23 @@ public class LevelFrameBenchmarks
         return renderer.DrawCalls;
     }
 
+    /// <summary>
+    /// What the window's own work allocates, as <see cref="Window"/> without waiting for the GPU
+    /// (the wait reads a texel back, which allocates in the graphics library); its time leaves out
+    /// the drawing.
+    /// </summary>
+    [Benchmark]
+    public int WindowUnwaited()
+    {
+        Frame();
+        if (!renderer.Prepare(host.Engine, 540, 960)) return 0;
+        var d = device.GraphicsDevice;
+        d.SetRenderTarget(target);
+        renderer.Submit();
+        d.SetRenderTarget(null);
+        return renderer.DrawCalls;
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
