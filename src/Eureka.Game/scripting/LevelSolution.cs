@@ -17,6 +17,9 @@ public class LevelSolution : Component
     /// <summary>A wrong try that must leave the level unsolved.</summary>
     public Gesture wrong = new();
 
+    /// <summary>A move that loses the level outright, for levels that can be lost; empty where none can.</summary>
+    public Gesture lose = new();
+
     /// <summary>What the win screen leaves in view: the revealed thing on top at its place, not a cover come back.</summary>
     public List<Sight> seen = new();
 
