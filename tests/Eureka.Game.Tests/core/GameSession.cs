@@ -15,9 +15,10 @@ namespace Eureka.Game.Tests.Core;
 public sealed class GameSession : IDisposable
 {
     /// <param name="contentRoot">The content played; the fixture levels when not given.</param>
-    public GameSession(Action<IKeyValueStore>? before = null, string? contentRoot = null)
+    /// <param name="store">The store of an earlier session, for a restart of the game; a fresh one when not given.</param>
+    public GameSession(Action<IKeyValueStore>? before = null, string? contentRoot = null, MemoryKeyValueStore? store = null)
     {
-        Store = new MemoryKeyValueStore();
+        Store = store ?? new MemoryKeyValueStore();
         before?.Invoke(Store);
         Host = new HeadlessHost(new HeadlessOptions
         {

@@ -14,6 +14,7 @@ public static class GameContentCheck
         new LevelFilesPass(),
         new LevelCountsPass(),
         new TextIdsPass(),
+        new HintsPass(),
     ];
 
     /// <summary>Every error, sorted by file, line and column; <paramref name="pictures"/> is the host's decoder.</summary>
