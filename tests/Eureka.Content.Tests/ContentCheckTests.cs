@@ -61,6 +61,9 @@ public sealed class ContentCheckTests : IDisposable
             c.Write("levels/Pack/Pack 0/0.yaml", CheckFolder.Level);
             c.Edit("texts/en.yaml", t => t + "\"/Pack0/Level0\": \"some words\"\n");
         },
+        ["shipped remote values the game cannot store"] = c => c.Write("config/remote.yaml",
+            "name: Remote\ncomponents:\n  - RemoteConfigDefaults:\n      values:\n        - { key: Remote_Pack, value: \"1\" }\n"
+            + "        - { key: Remote_Coins, value: \"9999\" }\n        - { key: Remote_Pack, value: \"one\" }\n        - { key: Later_ShowTime, value: \"fast\" }\n"),
         ["a placed prefab without a rectangle"] = c =>
         {
             c.Write("ui/Panel.yaml", "name: Panel\ncomponents: [CanvasGroup]\n");
@@ -117,6 +120,13 @@ public sealed class ContentCheckTests : IDisposable
         { "an erase highlight hint without a judge", ["levels/Mode0/2.yaml:2:36: an Anim hint needs an erase judge (StampObjControll) in the level; the hint would do nothing"] },
         { "an erase highlight hint with nothing to highlight", ["levels/Mode0/2.yaml:2:36: an Anim hint needs a highlight (hintAnim2) on a win layer of the erase judge, or its hintAction; the hint would show nothing"] },
         { "a sentence hint on a pack level", ["levels/Pack/Pack 0/0.yaml:2:36: a Text hint shows only in the main mode; a pack level needs another kind of hint"] },
+        { "shipped remote values the game cannot store",
+            [
+                "config/remote.yaml:6:18: remote key 'Remote_Coins' is not one the game stores",
+                "config/remote.yaml:7:18: remote key 'Remote_Pack' is given twice",
+                "config/remote.yaml:7:38: remote key 'Remote_Pack' needs an integer, not 'one'",
+                "config/remote.yaml:8:41: remote key 'Later_ShowTime' needs a number, not 'fast'",
+            ] },
         { "a placed prefab without a rectangle", ["scenes/Main.yaml:13:17: 'ui/Panel.yaml' is placed under a canvas but its root has no RectTransform, so it is not drawn"] },
     };
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Eureka.Game.Mechanics.Connect;
 using Eureka.Game.Mechanics.Drag;
 using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Scripting;
@@ -87,6 +88,9 @@ public class LevelLayoutTests
             yield return (ColliderBox(t.gameObject.name, t.GetComponent<Collider2D>()!), false);
         foreach (var l in level.GetComponentsInChildren<DrawLines>())
             yield return (ColliderBox(l.gameObject.name, l.GetComponent<Collider2D>()!), true);
+        var points = level.GetComponentsInChildren<ConnectPoint>().Cast<Component>().Concat(level.GetComponentsInChildren<ConnectPointInf>());
+        foreach (var p in points)
+            yield return (ColliderBox(p.gameObject.name, p.GetComponent<Collider2D>()!), false);
     }
 
     private static Box ColliderBox(string what, Collider2D c)

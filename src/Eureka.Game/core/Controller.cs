@@ -13,10 +13,7 @@ namespace Eureka.Game.Core;
 /// </summary>
 public sealed class Controller : Component
 {
-    private static readonly PerEngine<Controller> Current = new();
-    private static readonly PerEngine<string[]> ModeNames = new();
-
-    public static Controller? Instance => Current.Value;
+    public static Controller? Instance => Singleton<Controller>.Value;
 
     /// <summary>Seconds between the main scene's creation and the first set-up.</summary>
     public float timeDelaySetupHome = 0.1f;
@@ -46,29 +43,19 @@ public sealed class Controller : Component
     ];
 
     /// <summary>Display names of the modes, by mode number; the localised ones replace them on a language change.</summary>
-    public static string[] MODE_NAMES
-    {
-        get
-        {
-            var names = ModeNames.Value;
-            if (names != null) return names;
-            names = ["BRAIN QUIZ", "SNAKE SNAKE", "CAR ESCAPE", "DOT CONNECT"];
-            ModeNames.Value = names;
-            return names;
-        }
-    }
+    public static string[] MODE_NAMES =>
+        Singleton<ModeNames>.Shared(static () => new ModeNames(["BRAIN QUIZ", "SNAKE SNAKE", "CAR ESCAPE", "DOT CONNECT"])).Names;
 
     public override void Awake()
     {
-        if (Current.Value.Alive()) return;
-        Current.Value = this;
+        if (!Singleton<Controller>.KeepFirst(this)) return;
         SeedIQ();
         StartRoutine(DelayedSetUp());
     }
 
     public override void Start() => main = Engine.MainCamera;
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<Controller>.Release(this);
 
     private IEnumerator DelayedSetUp()
     {
@@ -190,4 +177,6 @@ public sealed class Controller : Component
         var names = MODE_NAMES;
         for (var i = 0; i < names.Length; i++) names[i] = Loc.Get(TextIds.ModeName(i));
     }
+
+    private sealed record ModeNames(string[] Names);
 }

@@ -15,8 +15,6 @@ namespace Eureka.Game.Core;
 /// </summary>
 public class DozozOdizLevelMap : LevelMap
 {
-    private static readonly PerEngine<Action> ShowHintHooks = new();
-
     /// <summary>Which kind of hint this level shows.</summary>
     public HintType hintType = HintType.Text;
 
@@ -28,9 +26,11 @@ public class DozozOdizLevelMap : LevelMap
     /// <summary>Run by hints of kind <see cref="HintType.Other"/>; level content adds its own reaction.</summary>
     public static Action? OnShowHint
     {
-        get => ShowHintHooks.Value;
-        set => ShowHintHooks.Value = value;
+        get => Singleton<ShowHintHook>.Value?.Run;
+        set => Singleton<ShowHintHook>.Publish(value is null ? null : new ShowHintHook(value));
     }
+
+    private sealed record ShowHintHook(Action Run);
 
     public override void Init()
     {

@@ -17,12 +17,10 @@ namespace Eureka.Game.Core;
 /// </summary>
 public sealed class GameController : Component
 {
-    private static readonly PerEngine<GameController> Current = new();
-
     public static GameController? Instance
     {
-        get => Current.Value;
-        set => Current.Value = value;
+        get => Singleton<GameController>.Value;
+        set => Singleton<GameController>.Publish(value);
     }
 
     /// <summary>The level loader.</summary>
@@ -72,11 +70,11 @@ public sealed class GameController : Component
 
     public override void Awake()
     {
-        if (!Instance.Alive()) Instance = this;
+        Singleton<GameController>.KeepFirst(this);
         Loader?.Init();
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<GameController>.Release(this);
 
     private int TotalLevel(GameMode mode) => Loader?.GetTotalLevel((int)mode) ?? 0;
 

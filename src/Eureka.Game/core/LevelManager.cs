@@ -13,12 +13,10 @@ namespace Eureka.Game.Core;
 /// </summary>
 public sealed class LevelManager : Component
 {
-    private static readonly PerEngine<LevelManager> Current = new();
-
     public static LevelManager? Instance
     {
-        get => Current.Value;
-        set => Current.Value = value;
+        get => Singleton<LevelManager>.Value;
+        set => Singleton<LevelManager>.Publish(value);
     }
 
     /// <summary>Root component of the level content now loaded.</summary>
@@ -54,11 +52,11 @@ public sealed class LevelManager : Component
 
     public override void Awake()
     {
-        if (!Instance.Alive()) Instance = this;
+        Singleton<LevelManager>.KeepFirst(this);
         CountOnlyPresentLevels();
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<LevelManager>.Release(this);
 
     public void Init() => isInit = true;
 

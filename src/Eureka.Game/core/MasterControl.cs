@@ -10,9 +10,7 @@ namespace Eureka.Game.Core;
 /// </summary>
 public sealed class MasterControl : Component
 {
-    private static readonly PerEngine<MasterControl> Current = new();
-
-    public static MasterControl? Instance => Current.Value;
+    public static MasterControl? Instance => Singleton<MasterControl>.Value;
 
     [NonSerialized] public MasterAdsController? adsController;
     [NonSerialized] public RemoteServicesManager? remoteServicesManager;
@@ -37,12 +35,11 @@ public sealed class MasterControl : Component
 
     public override void Awake()
     {
-        if (Current.Value.Alive() && !ReferenceEquals(Current.Value, this))
+        if (!Singleton<MasterControl>.KeepFirst(this))
         {
             Destroy(gameObject);
             return;
         }
-        Current.Value = this;
         adsController = GetComponentInChildren<MasterAdsController>(true);
         if (adsController != null) adsController.masterControl = this;
         remoteServicesManager = GetComponentInChildren<RemoteServicesManager>(true);
@@ -51,10 +48,10 @@ public sealed class MasterControl : Component
 
     public override void Start()
     {
-        if (ReferenceEquals(Current.Value, this)) Init();
+        if (ReferenceEquals(Singleton<MasterControl>.Value, this)) Init();
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<MasterControl>.Release(this);
 
     public void Init()
     {

@@ -6,20 +6,18 @@ namespace Eureka.Game.Core;
 /// <summary>Opens the home screen.</summary>
 public sealed class MenuController : Component
 {
-    private static readonly PerEngine<MenuController> Current = new();
-
-    public static MenuController? Instance => Current.Value;
+    public static MenuController? Instance => Singleton<MenuController>.Value;
 
     /// <summary>The home screen.</summary>
     public Home? home;
 
     public override void Awake()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<MenuController>.KeepFirst(this);
         home?.PostInit();
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<MenuController>.Release(this);
 
     public void SetUp()
     {

@@ -17,19 +17,7 @@ public static class PrefInfo
     public const string LastDayLoginStr = PrefKeys.LastDayLogin;
 
     // Per running game, so that two games in one process (parallel tests) keep their own switches.
-    private static readonly PerEngine<RunFlags> Flags = new();
-
-    private static RunFlags RunFlagsOf
-    {
-        get
-        {
-            var f = Flags.Value;
-            if (f != null) return f;
-            f = new RunFlags();
-            Flags.Value = f;
-            return f;
-        }
-    }
+    private static RunFlags RunFlagsOf => Singleton<RunFlags>.Shared(static () => new RunFlags());
 
     /// <summary>Lucky spin entry points are on. False until the remote configuration arrives.</summary>
     public static bool IsShowSpin { get => RunFlagsOf.spin; set => RunFlagsOf.spin = value; }

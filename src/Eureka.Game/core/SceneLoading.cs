@@ -5,17 +5,16 @@ namespace Eureka.Game.Core;
 /// <summary>Starts background scene loads; a test may put its own loads in place for one engine.</summary>
 public static class SceneLoading
 {
-    private static readonly PerEngine<Func<string, ISceneLoad>> Overrides = new();
-
-    public static void Use(Engine engine, Func<string, ISceneLoad> begin) => Overrides.Set(engine, begin);
+    public static void Use(Engine engine, Func<string, ISceneLoad> begin) => engine.Singletons.Publish(new Override(begin));
 
     public static ISceneLoad Begin(Engine engine, string path)
     {
-        var begin = Overrides.Get(engine);
-        if (begin != null) return begin(path);
+        if (engine.Singletons.Get<Override>() is { } custom) return custom.Begin(path);
         if (engine.Content == null) return new FailedSceneLoad(path + ": no content folder to load the scene from");
         return new BackgroundSceneLoad(engine, engine.Content, path);
     }
+
+    private sealed record Override(Func<string, ISceneLoad> Begin);
 
     private sealed class FailedSceneLoad(string error) : ISceneLoad
     {

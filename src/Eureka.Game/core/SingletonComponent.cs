@@ -8,22 +8,20 @@ namespace Eureka.Game.Core;
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>, new()
 {
-    private static readonly PerEngine<T> Held = new();
-
     public static T Instance
     {
         get
         {
-            var held = Held.Value;
-            if (held.Alive()) return held!;
             var engine = Engine.Current;
+            var held = engine.Singletons.Get<T>();
+            if (held.Alive()) return held!;
             var found = new List<T>();
             foreach (var scene in engine.Scenes)
                 foreach (var root in scene.rootObjects)
                     found.AddRange(root.GetComponentsInChildren<T>(true));
             if (found.Count == 1)
             {
-                Held.Value = found[0];
+                engine.Singletons.Publish(found[0]);
                 return found[0];
             }
             if (found.Count > 1)
@@ -33,11 +31,11 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
             }
             var obj = new SceneObject(typeof(T).Name);
             var made = obj.AddComponent<T>();
-            Held.Value = made;
+            engine.Singletons.Publish(made);
             return made;
         }
-        set => Held.Value = value;
+        set => Singleton<T>.Publish(value);
     }
 
-    public override void OnDestroy() => Held.Clear((T)this);
+    public override void OnDestroy() => Singleton<T>.Release((T)this);
 }

@@ -11,9 +11,7 @@ namespace Eureka.Game.Economy;
 /// </summary>
 public sealed class ChestPanel : Panel
 {
-    private static readonly PerEngine<ChestPanel> Current = new();
-
-    public static ChestPanel? Instance => Current.Value;
+    public static ChestPanel? Instance => Singleton<ChestPanel>.Value;
 
     /// <summary>Leaving starts the next level (true) or continues the pack the win screen offered (false).</summary>
     [NonSerialized] public bool isNext;
@@ -22,10 +20,10 @@ public sealed class ChestPanel : Panel
 
     public override void PostInit()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<ChestPanel>.KeepFirst(this);
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<ChestPanel>.Release(this);
 
     [NonSerialized] public bool canClick;
 

@@ -12,12 +12,10 @@ namespace Eureka.Game.Economy;
 /// </summary>
 public sealed class CoinManager : Component
 {
-    private static readonly PerEngine<CoinManager> Current = new();
-
     /// <summary>Seconds between a coin credit and the balance that shows it.</summary>
     public const float CoinDelay = 2.25f;
 
-    public static CoinManager? Instance => Current.Value;
+    public static CoinManager? Instance => Singleton<CoinManager>.Value;
 
     [NonSerialized] public int currentCoin;
     [NonSerialized] public int currentGem;
@@ -34,7 +32,7 @@ public sealed class CoinManager : Component
 
     public override void Awake()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<CoinManager>.KeepFirst(this);
         // Loaded before any other start, so a screen that opens at once shows the saved balances.
         currentCoin = PrefInfo.GetCoin();
         currentGem = PrefInfo.GetGem();
@@ -43,11 +41,11 @@ public sealed class CoinManager : Component
 
     public override void Start()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<CoinManager>.KeepFirst(this);
         UpdateText();
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<CoinManager>.Release(this);
 
     public int GetCoin() => currentCoin;
 

@@ -11,15 +11,13 @@ namespace Eureka.Game.Economy;
 /// </summary>
 public sealed class EraserIntroduction : Panel
 {
-    private static readonly PerEngine<EraserIntroduction> Current = new();
-
-    public static EraserIntroduction? Instance => Current.Value;
+    public static EraserIntroduction? Instance => Singleton<EraserIntroduction>.Value;
 
     [NonSerialized] public int id;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<EraserIntroduction>.KeepFirst(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<EraserIntroduction>.Release(this);
 
     public void ShowPackIntroduction(int id)
     {

@@ -1,18 +1,17 @@
 using Eureka.Game.Core;
 using Eureka.Game.UI;
+using Eureka.Runtime;
 
 namespace Eureka.Game.Economy;
 
 /// <summary>The pack selection. Only opening and closing exist so far; the packs' list comes later.</summary>
 public sealed class LevelPackManager : Panel
 {
-    private static readonly PerEngine<LevelPackManager> Current = new();
+    public static LevelPackManager? Instance => Singleton<LevelPackManager>.Value;
 
-    public static LevelPackManager? Instance => Current.Value;
+    protected override void Register() => Singleton<LevelPackManager>.KeepFirst(this);
 
-    protected override void Register() => Current.Value ??= this;
-
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<LevelPackManager>.Release(this);
 
     public void SetUp() => Show();
 

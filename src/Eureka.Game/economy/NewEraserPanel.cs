@@ -12,9 +12,7 @@ namespace Eureka.Game.Economy;
 /// </summary>
 public sealed class NewEraserPanel : Panel
 {
-    private static readonly PerEngine<NewEraserPanel> Current = new();
-
-    public static NewEraserPanel? Instance => Current.Value;
+    public static NewEraserPanel? Instance => Singleton<NewEraserPanel>.Value;
 
     [NonSerialized] public int id;
     [NonSerialized] public bool isNext;
@@ -25,10 +23,10 @@ public sealed class NewEraserPanel : Panel
 
     public override void PostInit()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<NewEraserPanel>.KeepFirst(this);
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<NewEraserPanel>.Release(this);
 
     public void SetUp(bool isLock, bool isNext, int id)
     {

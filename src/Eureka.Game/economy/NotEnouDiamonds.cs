@@ -7,21 +7,19 @@ namespace Eureka.Game.Economy;
 /// <summary>The offer shown when coins do not cover a purchase: 50 more for a rewarded ad.</summary>
 public sealed class NotEnouDiamonds : Panel
 {
-    private static readonly PerEngine<NotEnouDiamonds> Current = new();
-
     /// <summary>Coins the offer pays.</summary>
     public const int Reward = 50;
 
-    public static NotEnouDiamonds? Instance => Current.Value;
+    public static NotEnouDiamonds? Instance => Singleton<NotEnouDiamonds>.Value;
 
     protected override void Register() { }
 
     public override void PostInit()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<NotEnouDiamonds>.KeepFirst(this);
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<NotEnouDiamonds>.Release(this);
 
     /// <summary>Opens the offer; the level takes no taps while it shows.</summary>
     public void SetUp()

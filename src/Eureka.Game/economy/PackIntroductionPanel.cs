@@ -11,15 +11,13 @@ namespace Eureka.Game.Economy;
 /// </summary>
 public sealed class PackIntroductionPanel : Panel
 {
-    private static readonly PerEngine<PackIntroductionPanel> Current = new();
-
-    public static PackIntroductionPanel? Instance => Current.Value;
+    public static PackIntroductionPanel? Instance => Singleton<PackIntroductionPanel>.Value;
 
     [NonSerialized] public int id;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<PackIntroductionPanel>.KeepFirst(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<PackIntroductionPanel>.Release(this);
 
     public void ShowPackIntroduction(int p)
     {

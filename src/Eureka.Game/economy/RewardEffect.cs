@@ -16,9 +16,7 @@ namespace Eureka.Game.Economy;
 /// </summary>
 public sealed class RewardEffect : Component
 {
-    private static readonly PerEngine<RewardEffect> Current = new();
-
-    public static RewardEffect? Instance => Current.Value;
+    public static RewardEffect? Instance => Singleton<RewardEffect>.Value;
 
     /// <summary>The container whose children are the pool of reward icons.</summary>
     public Transform? holderCoin;
@@ -45,16 +43,16 @@ public sealed class RewardEffect : Component
 
     public override void Awake()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<RewardEffect>.KeepFirst(this);
     }
 
     public override void Start()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<RewardEffect>.KeepFirst(this);
         IndexPool();
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<RewardEffect>.Release(this);
 
     /// <summary>Makes the scatter repeatable (tests, recordings).</summary>
     public void Seed(int seed) => random = new Random(seed);

@@ -7,9 +7,7 @@ namespace Eureka.Game.Screens;
 /// <summary>The picture behind the level area.</summary>
 public sealed class BackGroundManager : Component
 {
-    private static readonly PerEngine<BackGroundManager> Current = new();
-
-    public static BackGroundManager? Instance => Current.Value;
+    public static BackGroundManager? Instance => Singleton<BackGroundManager>.Value;
 
     /// <summary>Where the background is drawn.</summary>
     public SpriteRenderer? backGroundImg;
@@ -20,9 +18,9 @@ public sealed class BackGroundManager : Component
     /// <summary>A background per mode, by mode number.</summary>
     public List<Sprite> modeSprites = new();
 
-    public override void Start() => Current.Value = this;
+    public override void Start() => Singleton<BackGroundManager>.Publish(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<BackGroundManager>.Release(this);
 
     /// <summary>Shows background <paramref name="id"/>; a number with no picture leaves the one shown.</summary>
     public void Set(int id)

@@ -18,9 +18,7 @@ namespace Eureka.Game.Screens;
 /// </summary>
 public sealed class GameUI : Panel
 {
-    private static readonly PerEngine<GameUI> Current = new();
-
-    public static GameUI? Instance => Current.Value;
+    public static GameUI? Instance => Singleton<GameUI>.Value;
 
     /// <summary>The localised word for level and the shown level number.</summary>
     public Label? challengeLevelText;
@@ -64,12 +62,12 @@ public sealed class GameUI : Panel
     /// <summary>The level number now shown.</summary>
     [NonSerialized] public int showLevel;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<GameUI>.KeepFirst(this);
 
     public override void OnDestroy()
     {
         Loc.RemoveLanguageChangedListener(OnLanguageChanged);
-        Current.Clear(this);
+        Singleton<GameUI>.Release(this);
     }
 
     private static GameController? Game => GameController.Instance;

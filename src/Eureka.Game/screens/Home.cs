@@ -14,9 +14,7 @@ namespace Eureka.Game.Screens;
 /// </summary>
 public sealed class Home : Panel
 {
-    private static readonly PerEngine<Home> Current = new();
-
-    public static Home? Instance => Current.Value;
+    public static Home? Instance => Singleton<Home>.Value;
 
     /// <summary>The localised word for level and the player's level number.</summary>
     public Label? levelText;
@@ -45,14 +43,14 @@ public sealed class Home : Panel
     /// <summary>A level start is under way; a second press of play does nothing.</summary>
     [NonSerialized] public bool isStarted;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<Home>.KeepFirst(this);
 
     public override void PostInit() => Loc.AddLanguageChangedListener(OnLanguageChanged);
 
     public override void OnDestroy()
     {
         Loc.RemoveLanguageChangedListener(OnLanguageChanged);
-        Current.Clear(this);
+        Singleton<Home>.Release(this);
     }
 
     private static int MainCount => Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 0;

@@ -20,17 +20,16 @@ namespace Eureka.Game.Screens;
 /// </summary>
 public sealed class ResultPanel : Panel
 {
-    private static readonly PerEngine<ResultPanel> Current = new();
-    private static readonly PerEngine<Action> CloseHandlers = new();
-
-    public static ResultPanel? Instance => Current.Value;
+    public static ResultPanel? Instance => Singleton<ResultPanel>.Value;
 
     /// <summary>Runs whenever the win screen closes.</summary>
     public static Action? OnClose
     {
-        get => CloseHandlers.Value;
-        set => CloseHandlers.Value = value;
+        get => Singleton<CloseHandler>.Value?.Run;
+        set => Singleton<CloseHandler>.Publish(value is null ? null : new CloseHandler(value));
     }
+
+    private sealed record CloseHandler(Action Run);
 
     /// <summary>The level's win line.</summary>
     public Label? winText;
@@ -81,15 +80,15 @@ public sealed class ResultPanel : Panel
     private const string OpenTrigger = "open";
     internal const string CloseButtonsTrigger = "close";
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<ResultPanel>.KeepFirst(this);
 
     public override void PostInit()
     {
-        Current.Value ??= this;
+        Singleton<ResultPanel>.KeepFirst(this);
         showLoseIt = Engine.Store.GetFloat(PrefKeys.LaterShowTime, 1.5f);
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<ResultPanel>.Release(this);
 
     private static GameController? Game => GameController.Instance;
 

@@ -15,9 +15,7 @@ namespace Eureka.Game.Screens;
 /// </summary>
 public sealed class SelectLevelPanel : Panel
 {
-    private static readonly PerEngine<SelectLevelPanel> Current = new();
-
-    public static SelectLevelPanel? Instance => Current.Value;
+    public static SelectLevelPanel? Instance => Singleton<SelectLevelPanel>.Value;
 
     /// <summary>Levels on a page.</summary>
     public const int PageSize = 12;
@@ -54,9 +52,9 @@ public sealed class SelectLevelPanel : Panel
     /// <summary>A slide is under way; page steps wait for it.</summary>
     [NonSerialized] public bool isWaitting;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<SelectLevelPanel>.KeepFirst(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<SelectLevelPanel>.Release(this);
 
     private static int MainCount => Controller.Instance?.GetTotalLevel(GameMode.Mode0) ?? 0;
 

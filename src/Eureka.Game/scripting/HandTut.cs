@@ -7,17 +7,15 @@ namespace Eureka.Game.Scripting;
 /// <summary>The pointing hand a screen or level moves to where the player should touch.</summary>
 public class HandTut : Component
 {
-    private static readonly PerEngine<HandTut> Current = new();
-
-    public static HandTut? Instance => Current.Value;
+    public static HandTut? Instance => Singleton<HandTut>.Value;
 
     public override void Start()
     {
-        Current.Value = this;
+        Singleton<HandTut>.Publish(this);
         gameObject.SetActive(false);
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<HandTut>.Release(this);
 
     public void Hide() => gameObject.SetActive(false);
 

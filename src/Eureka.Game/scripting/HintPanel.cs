@@ -14,12 +14,10 @@ namespace Eureka.Game.Scripting;
 /// </summary>
 public sealed class HintPanel : Panel
 {
-    private static readonly PerEngine<HintPanel> Current = new();
-
     /// <summary>Seconds between closing the panel and the level taking taps again.</summary>
     public const float TapDelay = 0.2f;
 
-    public static HintPanel? Instance => Current.Value;
+    public static HintPanel? Instance => Singleton<HintPanel>.Value;
 
     /// <summary>Where a text hint is written.</summary>
     public Label? messageText;
@@ -39,9 +37,9 @@ public sealed class HintPanel : Panel
     /// <summary>The picture now shown; null for a text hint.</summary>
     public Sprite? Picture => hintImg.Alive() && hintImg!.gameObject.activeSelf ? hintImg.sprite : null;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<HintPanel>.KeepFirst(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<HintPanel>.Release(this);
 
     public void SetUp(string message, bool overrideBack)
     {

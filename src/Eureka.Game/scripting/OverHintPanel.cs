@@ -10,15 +10,13 @@ namespace Eureka.Game.Scripting;
 /// </summary>
 public sealed class OverHintPanel : Panel
 {
-    private static readonly PerEngine<OverHintPanel> Current = new();
-
-    public static OverHintPanel? Instance => Current.Value;
+    public static OverHintPanel? Instance => Singleton<OverHintPanel>.Value;
 
     [NonSerialized] public bool overrideBack;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<OverHintPanel>.KeepFirst(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<OverHintPanel>.Release(this);
 
     public void SetUp(bool overrideBack)
     {

@@ -10,8 +10,6 @@ namespace Eureka.Game.Services;
 /// </summary>
 public static class AttributionService
 {
-    private static readonly PerEngine<State> Held = new();
-
     public static bool IsStarted => Current.started;
 
     /// <summary>Mediated impressions reported, in order.</summary>
@@ -38,16 +36,7 @@ public static class AttributionService
         MyDebug.Log("Attribution: open ad revenue " + value.valueMicros + " micros " + value.currencyCode);
     }
 
-    private static State Current
-    {
-        get
-        {
-            if (Held.Value is { } s) return s;
-            var made = new State();
-            Held.Value = made;
-            return made;
-        }
-    }
+    private static State Current => Singleton<State>.Shared(static () => new State());
 
     private sealed class State
     {

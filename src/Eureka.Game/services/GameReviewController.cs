@@ -6,19 +6,17 @@ namespace Eureka.Game.Services;
 /// <summary>The rating request.</summary>
 public sealed class GameReviewController : Component
 {
-    private static readonly PerEngine<GameReviewController> Current = new();
-
-    public static GameReviewController? Instance => Current.Value;
+    public static GameReviewController? Instance => Singleton<GameReviewController>.Value;
 
     /// <summary>Review requests made in this run.</summary>
     [NonSerialized] public int requests;
 
     public override void Awake()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<GameReviewController>.KeepFirst(this);
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<GameReviewController>.Release(this);
 
     public void ShowReview()
     {

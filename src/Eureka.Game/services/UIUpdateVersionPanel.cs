@@ -11,13 +11,11 @@ namespace Eureka.Game.Services;
 /// </summary>
 public sealed class UIUpdateVersionPanel : Panel
 {
-    private static readonly PerEngine<UIUpdateVersionPanel> Current = new();
+    public static UIUpdateVersionPanel? Instance => Singleton<UIUpdateVersionPanel>.Value;
 
-    public static UIUpdateVersionPanel? Instance => Current.Value;
+    protected override void Register() => Singleton<UIUpdateVersionPanel>.KeepFirst(this);
 
-    protected override void Register() => Current.Value ??= this;
-
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<UIUpdateVersionPanel>.Release(this);
 
     /// <summary>The version of the running game, "1.0.0".</summary>
     public static string AppVersion

@@ -16,9 +16,7 @@ namespace Eureka.Game.UI;
 /// </summary>
 public sealed class AnimationEffect : Component
 {
-    private static readonly PerEngine<AnimationEffect> Current = new();
-
-    public static AnimationEffect? Instance => Current.Value;
+    public static AnimationEffect? Instance => Singleton<AnimationEffect>.Value;
 
     /// <summary>Darkens the screen behind the item.</summary>
     public Image? fadeBackground;
@@ -35,9 +33,9 @@ public sealed class AnimationEffect : Component
     [NonSerialized] private Sequence? running;
 
     /// <summary>Publishes the effect; the panel manager calls it at start.</summary>
-    public void Setup() => Current.Value = this;
+    public void Setup() => Singleton<AnimationEffect>.Publish(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<AnimationEffect>.Release(this);
 
     /// <summary>Whether an effect is playing.</summary>
     public bool IsPlaying => running is { isActive: true };

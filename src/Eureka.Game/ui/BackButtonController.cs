@@ -14,9 +14,7 @@ namespace Eureka.Game.UI;
 /// </summary>
 public sealed class BackButtonController : Component
 {
-    private static readonly PerEngine<BackButtonController> Current = new();
-
-    public static BackButtonController? Instance => Current.Value;
+    public static BackButtonController? Instance => Singleton<BackButtonController>.Value;
 
     [NonSerialized] public Stack<IBack> stack = new();
 
@@ -25,10 +23,10 @@ public sealed class BackButtonController : Component
 
     public override void Awake()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<BackButtonController>.KeepFirst(this);
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<BackButtonController>.Release(this);
 
     public override void Update(float dt)
     {

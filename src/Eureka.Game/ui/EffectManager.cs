@@ -8,9 +8,7 @@ namespace Eureka.Game.UI;
 /// <summary>The reward fireworks, and a pool of four copies of each effect template.</summary>
 public sealed class EffectManager : Component
 {
-    private static readonly PerEngine<EffectManager> Current = new();
-
-    public static EffectManager? Instance => Current.Value;
+    public static EffectManager? Instance => Singleton<EffectManager>.Value;
 
     /// <summary>Effect templates, each an object with an <see cref="EffectAbstract"/>.</summary>
     public List<SceneObject> prefabs = new();
@@ -28,7 +26,7 @@ public sealed class EffectManager : Component
 
     public override void Awake()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<EffectManager>.KeepFirst(this);
     }
 
     public override void Start()
@@ -47,7 +45,7 @@ public sealed class EffectManager : Component
         }
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<EffectManager>.Release(this);
 
     private EffectAbstract Make(SceneObject prefab)
     {

@@ -13,9 +13,7 @@ namespace Eureka.Game.UI;
 /// </summary>
 public sealed class FadeEffect : Component
 {
-    private static readonly PerEngine<FadeEffect> Current = new();
-
-    public static FadeEffect? Instance => Current.Value;
+    public static FadeEffect? Instance => Singleton<FadeEffect>.Value;
 
     /// <summary>The full-screen picture; put it on a child, so hiding it leaves this object running.</summary>
     public Image? img;
@@ -33,11 +31,11 @@ public sealed class FadeEffect : Component
 
     public override void Awake()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<FadeEffect>.KeepFirst(this);
         if (!isOnPlay) Show(false, 0);
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<FadeEffect>.Release(this);
 
     /// <summary>Curtain in, <paramref name="action"/>, curtain out; ignored while a fade runs.</summary>
     public void FadeIn(Action? action, float waitTime = 0.2f)

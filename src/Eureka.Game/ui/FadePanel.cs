@@ -13,9 +13,7 @@ namespace Eureka.Game.UI;
 /// </summary>
 public sealed class FadePanel : Panel
 {
-    private static readonly PerEngine<FadePanel> Current = new();
-
-    public static FadePanel? Instance => Current.Value;
+    public static FadePanel? Instance => Singleton<FadePanel>.Value;
 
     /// <summary>Picture whose transparency is reset at each set-up.</summary>
     public Image? fadeSprite;
@@ -30,9 +28,9 @@ public sealed class FadePanel : Panel
     public System.Numerics.Vector3 scaleOne = new(1000, 1000, 1000);
     public System.Numerics.Vector3 scaleZero = System.Numerics.Vector3.Zero;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<FadePanel>.KeepFirst(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<FadePanel>.Release(this);
 
     public void SetUp()
     {

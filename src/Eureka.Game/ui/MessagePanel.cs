@@ -7,16 +7,14 @@ namespace Eureka.Game.UI;
 /// <summary>The general message box; the level ignores taps behind it while it is open.</summary>
 public sealed class MessagePanel : Panel
 {
-    private static readonly PerEngine<MessagePanel> Current = new();
-
-    public static MessagePanel? Instance => Current.Value;
+    public static MessagePanel? Instance => Singleton<MessagePanel>.Value;
 
     public Label? messageText;
     public Label? titleText;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<MessagePanel>.KeepFirst(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<MessagePanel>.Release(this);
 
     public void SetUp(string message, string title = "MESSAGE")
     {

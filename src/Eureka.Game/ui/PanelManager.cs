@@ -11,9 +11,7 @@ namespace Eureka.Game.UI;
 /// </summary>
 public sealed class PanelManager : Component
 {
-    private static readonly PerEngine<PanelManager> Current = new();
-
-    public static PanelManager? Instance => Current.Value;
+    public static PanelManager? Instance => Singleton<PanelManager>.Value;
 
     /// <summary>Panels initialised first; the children's panels are added to it.</summary>
     public List<Panel> panels = new();
@@ -23,12 +21,11 @@ public sealed class PanelManager : Component
 
     public override void Awake() => Init();
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<PanelManager>.Release(this);
 
     public void Init()
     {
-        if (Current.Value.Alive() && !ReferenceEquals(Current.Value, this)) return;
-        Current.Value = this;
+        if (!Singleton<PanelManager>.KeepFirst(this)) return;
         if (animationEffect.Alive()) animationEffect!.Setup();
         foreach (var p in panels.ToArray())
             InitOne(p, p.Alive() ? p.gameObject.name : "(missing)");

@@ -14,9 +14,7 @@ namespace Eureka.Game.UI;
 /// </summary>
 public sealed class PausePanel : Panel
 {
-    private static readonly PerEngine<PausePanel> Current = new();
-
-    public static PausePanel? Instance => Current.Value;
+    public static PausePanel? Instance => Singleton<PausePanel>.Value;
 
     public SceneObject? muteObj, unmuteObj, muteMusicObj, unmuteMusicObj, vibrationObj, unVibrationObj;
     public SceneObject? muteObj2, unmuteObj2, muteMusicObj2, unmuteMusicObj2, vibrationObj2, unVibrationObj2;
@@ -39,12 +37,12 @@ public sealed class PausePanel : Panel
 
     [NonSerialized] public bool isSFXEnabled = true;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<PausePanel>.KeepFirst(this);
 
     public override void OnDestroy()
     {
         Loc.RemoveLanguageChangedListener(OnLanguageChanged);
-        Current.Clear(this);
+        Singleton<PausePanel>.Release(this);
     }
 
     public override void PostInit()

@@ -7,14 +7,13 @@ namespace Eureka.Game.UI;
 /// <summary>Asks whether to leave the game.</summary>
 public sealed class QuitPanel : Panel
 {
-    private static readonly PerEngine<QuitPanel> Current = new();
-    public static QuitPanel? Instance => Current.Value;
+    public static QuitPanel? Instance => Singleton<QuitPanel>.Value;
 
     public Label? messageText;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<QuitPanel>.KeepFirst(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<QuitPanel>.Release(this);
 
     public void SetUp() => Show();
 

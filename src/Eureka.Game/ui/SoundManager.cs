@@ -11,10 +11,9 @@ namespace Eureka.Game.UI;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    private static readonly PerEngine<SoundManager> Current = new();
     private bool warnedSilent;
 
-    public static SoundManager? Instance => Current.Value;
+    public static SoundManager? Instance => Singleton<SoundManager>.Value;
 
     /// <summary>The catalogue of clips by cue.</summary>
     public SoundPrefab? soundPrefab;
@@ -36,14 +35,14 @@ public sealed class SoundManager : Component
         }
     }
 
-    private bool IsActive => ReferenceEquals(Current.Value, this);
+    private bool IsActive => ReferenceEquals(Singleton<SoundManager>.Value, this);
 
     public override void Awake()
     {
-        if (!Current.Value.Alive()) Current.Value = this;
+        Singleton<SoundManager>.KeepFirst(this);
     }
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<SoundManager>.Release(this);
 
     private int Switch(string key) => Engine.Store.GetInt(key, 1);
 

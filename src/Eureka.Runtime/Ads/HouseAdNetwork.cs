@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Microsoft.Extensions.Logging;
 
 namespace Eureka.Runtime.Ads;
@@ -17,8 +16,6 @@ public sealed class HouseAdNetwork : IEngineSystem
 
     /// <summary>Real seconds after a full-screen ad goes away in which a new press is dropped: it was aimed at the ad.</summary>
     public const double PressGraceAfterShow = 0.4;
-
-    private static readonly ConditionalWeakTable<Engine, List<KeyValuePair<string, string>>> Overrides = new();
 
     private readonly Engine engine;
     private readonly List<(double at, Action action)> pending = new();
@@ -83,8 +80,8 @@ public sealed class HouseAdNetwork : IEngineSystem
             else
                 foreach (var e in result.Errors) engine.Log.LogError("Ad config: {Error}", e.ToString());
         }
-        if (Overrides.TryGetValue(engine, out var pairs))
-            foreach (var (k, v) in pairs)
+        if (engine.Singletons.Get<SettingOverrides>() is { } overrides)
+            foreach (var (k, v) in overrides.Pairs)
                 if (settings.TrySet(k, v) is { } error) engine.Log.LogError("Ad setting ignored: {Error}", error);
         var network = new HouseAdNetwork(engine, settings, promotions);
         engine.AddSystem(network);
@@ -93,7 +90,9 @@ public sealed class HouseAdNetwork : IEngineSystem
 
     /// <summary>Settings from the command line, applied over the content config when the network is made.</summary>
     public static void SetOverrides(Engine engine, IReadOnlyList<KeyValuePair<string, string>> pairs) =>
-        Overrides.AddOrUpdate(engine, pairs.ToList());
+        engine.Singletons.Publish(new SettingOverrides(pairs.ToList()));
+
+    private sealed record SettingOverrides(List<KeyValuePair<string, string>> Pairs);
 
     /// <summary>Starts the network; <paramref name="onInitialized"/> hears back after the latency.</summary>
     public void Initialize(string appKey, Action onInitialized)

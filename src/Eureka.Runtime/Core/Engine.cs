@@ -62,6 +62,9 @@ public sealed class Engine : IDisposable
     public TweenRunner Tweens { get; }
     public MainThreadDispatcher Dispatcher { get; }
 
+    /// <summary>The game's one-per-engine objects; <see cref="SingletonRegistry"/> says how a class uses it.</summary>
+    public SingletonRegistry Singletons { get; } = new();
+
     /// <summary>Work off the frame, on the pool the host chose; results come back through <see cref="Dispatcher"/>.</summary>
     public EngineWorkers Workers { get; }
 
@@ -77,6 +80,12 @@ public sealed class Engine : IDisposable
     public ColliderPointerEvents PointerEvents { get; }
     public IReadOnlyList<Scene> Scenes => scenes;
     public Scene? ActiveScene { get; set; }
+
+    /// <summary>Where analytics events go; kept in memory unless the host gives a sink. The engine disposes it.</summary>
+    public Services.IAnalytics Analytics { get; set; } = new Services.MemoryAnalytics();
+
+    /// <summary>Where remote configuration is fetched from; null: the values shipped in the content.</summary>
+    public Services.IRemoteConfigSource? RemoteConfig { get; set; }
 
     /// <summary>The loader of content files, set by the host that knows the content folder.</summary>
     public Content.ContentLoader? Content { get; set; }
@@ -252,8 +261,11 @@ public sealed class Engine : IDisposable
         if (disposed) return;
         disposed = true;
         foreach (var s in systems.OfType<IDisposable>()) s.Dispose();
+        // Before the pool closes, so the last events are written rather than dropped with its queue.
+        (Analytics as IDisposable)?.Dispose();
         (Workers.Pool as IDisposable)?.Dispose();
         (Store as IDisposable)?.Dispose();
+        Singletons.Clear();
     }
 
     private sealed class Restore(Engine? previous) : IDisposable

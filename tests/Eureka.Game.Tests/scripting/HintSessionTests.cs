@@ -15,7 +15,7 @@ public sealed class HintSessionTests
     [Fact]
     public void The_first_hint_costs_an_ad_pauses_the_level_and_after_a_restart_it_is_free()
     {
-        Eureka.Runtime.Store.MemoryKeyValueStore store;
+        Eureka.Runtime.Store.IKeyValueStore store;
         using (var s = AdSession.Launch(unlocked: 1))
         {
             store = s.Store;

@@ -15,6 +15,8 @@ public static class GameContentCheck
         new LevelCountsPass(),
         new TextIdsPass(),
         new HintsPass(),
+        new RemoteConfigPass(),
+        new ConnectLevelsPass(),
     ];
 
     /// <summary>Every error, sorted by file, line and column; <paramref name="pictures"/> is the host's decoder.</summary>

@@ -16,12 +16,10 @@ namespace Eureka.Game.Mechanics.Drag;
 /// </summary>
 public class DragController : IGame
 {
-    private static readonly PerEngine<DragController> Held = new();
-
     public static DragController? Instance
     {
-        get => Held.Value;
-        set => Held.Value = value;
+        get => Singleton<DragController>.Value;
+        set => Singleton<DragController>.Publish(value);
     }
 
     /// <summary>Objects that can be dragged; an object leaves the list when a target accepts it.</summary>
@@ -59,7 +57,7 @@ public class DragController : IGame
         if (map == null) Engine.Log.LogError("Drag controller {Object} has no level root (map) and none above it; the level cannot finish", gameObject.name);
     }
 
-    public override void OnDestroy() => Held.Clear(this);
+    public override void OnDestroy() => Singleton<DragController>.Release(this);
 
     public override void Update(float dt)
     {

@@ -12,12 +12,10 @@ namespace Eureka.Game.Mechanics.Drag;
 /// </summary>
 public class DragToCombineController : IGame
 {
-    private static readonly PerEngine<DragToCombineController> Held = new();
-
     public static DragToCombineController? Instance
     {
-        get => Held.Value;
-        set => Held.Value = value;
+        get => Singleton<DragToCombineController>.Value;
+        set => Singleton<DragToCombineController>.Publish(value);
     }
 
     /// <summary>Number of pieces; placing all but one wins.</summary>
@@ -43,7 +41,7 @@ public class DragToCombineController : IGame
         map ??= LevelOf.Map(this);
     }
 
-    public override void OnDestroy() => Held.Clear(this);
+    public override void OnDestroy() => Singleton<DragToCombineController>.Release(this);
 
     public override void Update(float dt)
     {

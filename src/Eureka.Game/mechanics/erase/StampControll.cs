@@ -8,13 +8,11 @@ namespace Eureka.Game.Mechanics.Erase;
 /// <summary>The scene's eraser settings: the brush, the erase sound and how often it may play.</summary>
 public class StampControll : Component
 {
-    private static readonly PerEngine<StampControll> Held = new();
-
     /// <summary>The scene's one eraser settings, published at creation.</summary>
     public static StampControll? Instance
     {
-        get => Held.Value;
-        set => Held.Value = value;
+        get => Singleton<StampControll>.Value;
+        set => Singleton<StampControll>.Publish(value);
     }
 
     /// <summary>The brush.</summary>
@@ -36,7 +34,7 @@ public class StampControll : Component
 
     public override void OnDestroy()
     {
-        Held.Clear(this);
+        Singleton<StampControll>.Release(this);
     }
 
     public void SetUp() => inGame = true;

@@ -13,13 +13,11 @@ namespace Eureka.Game.Mechanics.Erase;
 /// </summary>
 public class StampEController : Component
 {
-    private static readonly PerEngine<StampEController> Held = new();
-
     /// <summary>The scene's one brush, published at creation.</summary>
     public static StampEController? Instance
     {
-        get => Held.Value;
-        set => Held.Value = value;
+        get => Singleton<StampEController>.Value;
+        set => Singleton<StampEController>.Publish(value);
     }
 
     /// <summary>Fraction of the remaining distance to the finger covered each frame (0..1).</summary>
@@ -68,7 +66,7 @@ public class StampEController : Component
 
     public override void OnDestroy()
     {
-        Held.Clear(this);
+        Singleton<StampEController>.Release(this);
     }
 
     /// <summary>Switches the brush while panels cover the level; disabling hides it at once.</summary>

@@ -12,9 +12,7 @@ namespace Eureka.Game.Services;
 /// </summary>
 public sealed class AdInterPanel : Panel
 {
-    private static readonly PerEngine<AdInterPanel> Current = new();
-
-    public static AdInterPanel? Instance => Current.Value;
+    public static AdInterPanel? Instance => Singleton<AdInterPanel>.Value;
 
     /// <summary>The companion app's id, as the installed-app query knows it.</summary>
     public string companionAppId = "";
@@ -25,9 +23,9 @@ public sealed class AdInterPanel : Panel
     [NonSerialized] public float current;
     [NonSerialized] public DateTime lastTime;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<AdInterPanel>.KeepFirst(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<AdInterPanel>.Release(this);
 
     public override void PostInit() => lastTime = Engine.DeviceClock.Now.AddMinutes(3);
 

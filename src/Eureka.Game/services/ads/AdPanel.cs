@@ -6,11 +6,9 @@ namespace Eureka.Game.Services;
 /// <summary>A placeholder object that stays visible while ads are in use.</summary>
 public sealed class AdPanel : Component
 {
-    private static readonly PerEngine<AdPanel> Current = new();
+    public static AdPanel? Instance => Singleton<AdPanel>.Value;
 
-    public static AdPanel? Instance => Current.Value;
+    public override void Awake() => Singleton<AdPanel>.KeepFirst(this);
 
-    public override void Awake() => Current.Value ??= this;
-
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<AdPanel>.Release(this);
 }

@@ -15,9 +15,7 @@ namespace Eureka.Game.Services;
 /// </summary>
 public sealed class MediationAdManager : Component, IAdsController
 {
-    private static readonly PerEngine<MediationAdManager> Current = new();
-
-    public static MediationAdManager? Instance => Current.Value;
+    public static MediationAdManager? Instance => Singleton<MediationAdManager>.Value;
 
     /// <summary>How long a loaded app-open ad may still be shown.</summary>
     public static readonly TimeSpan OpenAdLifetime = TimeSpan.FromHours(4);
@@ -72,12 +70,11 @@ public sealed class MediationAdManager : Component, IAdsController
 
     public override void Awake()
     {
-        if (Current.Value.Alive() && !ReferenceEquals(Current.Value, this))
+        if (!Singleton<MediationAdManager>.KeepFirst(this))
         {
             Destroy(gameObject);
             return;
         }
-        Current.Value = this;
         mainThread = Environment.CurrentManagedThreadId;
         quitTime = Engine.Store.GetInt(PrefKeys.QuitTime, 0) + 1;
         Engine.Store.SetInt(PrefKeys.QuitTime, quitTime);
@@ -87,7 +84,7 @@ public sealed class MediationAdManager : Component, IAdsController
     public override void OnDestroy()
     {
         Engine.Platform.Lifecycle.PauseChanged -= OnApplicationPause;
-        Current.Clear(this);
+        Singleton<MediationAdManager>.Release(this);
     }
 
     /// <summary>Reachability as the ad layer sees it: the network's connection.</summary>

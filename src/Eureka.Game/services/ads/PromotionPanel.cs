@@ -15,9 +15,7 @@ namespace Eureka.Game.Services;
 /// </summary>
 public sealed class PromotionPanel : Panel
 {
-    private static readonly PerEngine<PromotionPanel> Current = new();
-
-    public static PromotionPanel? Instance => Current.Value;
+    public static PromotionPanel? Instance => Singleton<PromotionPanel>.Value;
 
     public Image? picture;
     public Label? title;
@@ -31,9 +29,9 @@ public sealed class PromotionPanel : Panel
     private bool canTapBefore;
     private bool brushBefore;
 
-    protected override void Register() => Current.Value ??= this;
+    protected override void Register() => Singleton<PromotionPanel>.KeepFirst(this);
 
-    public override void OnDestroy() => Current.Clear(this);
+    public override void OnDestroy() => Singleton<PromotionPanel>.Release(this);
 
     /// <summary>Shows <paramref name="shown"/>; a second click while open only changes what is shown.</summary>
     public void SetUp(HousePromotion shown)
