@@ -1,6 +1,7 @@
 using System.Numerics;
 using Eureka.Game.Mechanics.Connect;
 using Eureka.Game.Mechanics.Drag;
+using Eureka.Game.Mechanics.Emoji;
 using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Scripting;
 using Eureka.Game.Screens;
@@ -84,6 +85,10 @@ public class LevelLayoutTests
             var sr = d.GetComponent<SpriteRenderer>();
             yield return (sr?.sprite != null ? PictureBox(d.gameObject.name, sr) : ColliderBox(d.gameObject.name, d.GetComponent<Collider2D>()!), false);
         }
+        foreach (var e in level.GetComponentsInChildren<EmojiObj>())
+            yield return (PictureBox(e.gameObject.name, e.GetComponent<SpriteRenderer>()!), false);
+        foreach (var g in level.GetComponentsInChildren<EmojiGroupObj>())
+            yield return (PictureBox(g.gameObject.name, g.GetComponent<SpriteRenderer>()!), false);
         foreach (var t in level.GetComponentsInChildren<TapToAction>())
             yield return (ColliderBox(t.gameObject.name, t.GetComponent<Collider2D>()!), false);
         foreach (var l in level.GetComponentsInChildren<DrawLines>())

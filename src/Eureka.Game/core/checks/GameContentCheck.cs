@@ -17,6 +17,7 @@ public static class GameContentCheck
         new HintsPass(),
         new RemoteConfigPass(),
         new ConnectLevelsPass(),
+        new EmojiLevelsPass(),
     ];
 
     /// <summary>Every error, sorted by file, line and column; <paramref name="pictures"/> is the host's decoder.</summary>
