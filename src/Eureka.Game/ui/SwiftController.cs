@@ -49,13 +49,20 @@ public sealed class SwiftController : Component, IPointerHandler
         swiping = false;
     }
 
+    // A pop-up over the pages (the locked-level message) takes its own presses.
+    private bool NothingOver(System.Numerics.Vector2 screen)
+    {
+        var top = UiRaycast.Topmost(Engine, screen);
+        return top == null || top.transform == transform || top.transform.IsChildOf(transform);
+    }
+
     public override void Update(float dt)
     {
         if (GetComponent<RectTransform>() is not { } area) return;
         var pointer = Engine.Pointer;
         if (!isClick)
         {
-            if (pointer.wentDown && area.ContainsScreenPoint(pointer.position)) OnMouseDown();
+            if (pointer.wentDown && area.ContainsScreenPoint(pointer.position) && NothingOver(pointer.position)) OnMouseDown();
             return;
         }
         if (!swiping && MathF.Abs(PointerX - prevPos) > MinSwipe + Slack)

@@ -179,7 +179,7 @@ public sealed class HomeAndGridTests
     }
 
     [Fact]
-    public void Keys_do_not_page_the_grid_under_a_message()
+    public void Neither_keys_nor_swipes_page_the_grid_under_a_message()
     {
         using var s = Launch(unlocked: 1);
         OpenGrid(s);
@@ -189,8 +189,10 @@ public sealed class HomeAndGridTests
         s.Engine.Pointer.Arrow(1);
         s.Step();
         Slide(s);
+        Swipe(s, Button(5), -400);
 
         Assert.Equal(1, Grid.chapter);
+        Assert.True(MessagePanel.Instance.IsShown);
     }
 
     [Fact]
