@@ -1,4 +1,5 @@
 using Eureka.Game.Core;
+using Eureka.Game.Economy;
 using Eureka.Game.Services;
 using Eureka.Game.UI;
 using Eureka.Runtime;
@@ -86,7 +87,7 @@ public sealed class Home : Panel
     private void ShowEntries()
     {
         shopBtn?.SetActive(PrefInfo.IsShowShop && IsBuilt(CoinShopPanel.Instance));
-        packBtn?.SetActive(Engine.Store.GetInt(PrefKeys.RemotePack, 0) == 1 && IsBuilt(Economy.LevelPackManager.Instance));
+        packBtn?.SetActive(Engine.Store.GetInt(PrefKeys.RemotePack, 0) == 1 && IsBuilt(LevelPackManager.Instance));
         settingBtn?.SetActive(IsBuilt(SettingPanel.Instance));
         modeBtn?.SetActive(false);
     }
@@ -104,6 +105,11 @@ public sealed class Home : Panel
     public void PlayNow()
     {
         if (isStarted) return;
+        if (OutOfHearts())
+        {
+            HeartPanel.Instance?.SetUp();
+            return;
+        }
         isStarted = true;
         var gc = GameController.Instance;
         level = gc?.GetFakeLevel2(false, GameMode.Mode0) ?? PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0);
@@ -111,6 +117,23 @@ public sealed class Home : Panel
         Controller.Instance?.PlayChallenge(level, GameMode.Mode0, true);
         SoundManager.Instance?.StopMusic();
         SoundManager.Instance?.PlaySFX(SFX.homeClick);
+    }
+
+    /// <summary>No heart is left to play with (only while the heart counter is on).</summary>
+    public static bool OutOfHearts() => HeartManager.Instance is { UseHeartCounter: StateDropdown.On } hearts && hearts.GetHeart() <= 0;
+
+    /// <summary>The heart counter: the heart panel.</summary>
+    public void OnClickHearts()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1f);
+        HeartPanel.Instance?.SetUp();
+    }
+
+    /// <summary>The calendar button: the daily rewards.</summary>
+    public void OnClickDaily()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1f);
+        UIDailyGiftPanel.Instance?.SetUp();
     }
 
     public void PlayChallenge(int challenge)
@@ -178,7 +201,7 @@ public sealed class Home : Panel
     public void OnClickPack()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1f);
-        Economy.LevelPackManager.Instance?.SetUp();
+        LevelPackManager.Instance?.SetUp();
     }
 
     /// <summary>Back from home leaves the game only once the player says so: home stays, the quit pop-up opens over it.</summary>

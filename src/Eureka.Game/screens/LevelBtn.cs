@@ -77,6 +77,11 @@ public sealed class LevelBtn : Component
             MessagePanel.Instance?.SetUp(Loc.Get(TextIds.KeepPlaying), Loc.Get(TextIds.MessageTitle, "MESSAGE"));
             return;
         }
+        if (Home.OutOfHearts())
+        {
+            Economy.HeartPanel.Instance?.SetUp();
+            return;
+        }
         SelectLevelPanel.Instance?.Close();
         Controller.Instance?.PlayChallenge(level, GameMode.Mode0, false);
     }

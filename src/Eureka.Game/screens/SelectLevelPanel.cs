@@ -193,6 +193,11 @@ public sealed class SelectLevelPanel : Panel
     public void OnClickPlayBtn()
     {
         SoundManager.Instance?.PlaySFX(SFX.homeClick);
+        if (Home.OutOfHearts())
+        {
+            Economy.HeartPanel.Instance?.SetUp();
+            return;
+        }
         Controller.Instance?.PlayChallenge(currentLevel, GameMode.Mode0, false);
         Close();
     }

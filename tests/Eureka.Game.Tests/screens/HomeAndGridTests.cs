@@ -272,4 +272,29 @@ public sealed class HomeAndGridTests
         Assert.False(Home.Instance.modeBtn!.activeSelf);
         Assert.True(s.Engine.Find("Main/Canvas/Home/Entries/Levels")!.activeSelf);
     }
+
+    [Fact]
+    public void With_no_heart_left_play_and_a_level_of_the_grid_open_the_heart_panel_and_start_nothing()
+    {
+        using var s = Launch(unlocked: 3, before: st => st.SetInt(PrefKeys.Heart, 0));
+        s.Game.Close();
+        s.Host.StepUntil(() => s.HomeShown, 60, "home");
+        var plays = s.Game.playCount;
+
+        Home.Instance!.PlayNow();
+        s.Seconds(1f);
+        Assert.True(Eureka.Game.Economy.HeartPanel.Instance!.IsShown);
+        Assert.True(s.HomeShown);
+        Eureka.Game.Economy.HeartPanel.Instance.Close();
+        s.Seconds(0.5f);
+
+        OpenGrid(s);
+        s.Tap(Button(2).gameObject);
+        s.Seconds(1f);
+
+        Assert.True(Eureka.Game.Economy.HeartPanel.Instance.IsShown);
+        Assert.True(Grid.IsShown);
+        Assert.Equal(plays, s.Game.playCount);
+        Assert.Null(s.ShownLevel);
+    }
 }
