@@ -3,6 +3,8 @@ using Eureka.Game.Core;
 using Eureka.Game.Mechanics.Drag;
 using Eureka.Game.Mechanics.Emoji;
 using Eureka.Game.Mechanics.Erase;
+using Eureka.Game.Mechanics.Slots;
+using Eureka.Game.Mechanics.Tap;
 using Eureka.Game.Screens;
 using Eureka.Game.Scripting;
 using Eureka.Runtime;
@@ -106,7 +108,9 @@ public class LevelReplayTests(ITestOutputHelper output)
         var content = s.Map!.content!;
         return content.GetComponentsInChildren<DragableObj>().TrueForAll(d => Home(d.transform, d.startPoint))
             && content.GetComponentsInChildren<EmojiObj>().TrueForAll(e => Home(e.transform, e.startPoint))
-            && content.GetComponentsInChildren<EmojiGroupObj>().TrueForAll(g => Home(g.transform, g.startPoint));
+            && content.GetComponentsInChildren<EmojiGroupObj>().TrueForAll(g => Home(g.transform, g.startPoint))
+            && content.GetComponentsInChildren<DragableObjLv31>().TrueForAll(d => Home(d.transform, new Vector3(d.startPoint, 0)))
+            && content.GetComponentsInChildren<TapObject>().TrueForAll(d => Home(d.transform, d.startPoint));
     }
 
     private static bool Home(Transform t, Vector3 start) => Vector2.Distance(t.position.XY(), start.XY()) < 0.05f;
