@@ -94,6 +94,9 @@ public sealed class ContentCheckTests : IDisposable
                     components: [Index]
               - name: Dial
                 components: [DragToRotate]
+              - name: Wheel
+                components:
+                  - DragToRotate: { rotateTrans: Cards, timeEndRot: 0, speed: [0, 0, 0] }
             """),
         ["a level without a LevelMap root"] = c => c.Write("levels/Mode0/2.yaml", "# a level\nname: Plain\n"),
         ["a level with a NUL byte"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n# note\0\n"),
@@ -150,6 +153,8 @@ public sealed class ContentCheckTests : IDisposable
                 "levels/Mode0/2.yaml:6:9: memory level 'Cards' has 3 cards for 2 pairs; it needs 4",
                 "levels/Mode0/2.yaml:6:9: memory level 'Cards' has a picture for 1 of its 2 pairs",
                 "levels/Mode0/2.yaml:16:18: 'Dial' turns nothing: its DragToRotate has no rotateTrans",
+                "levels/Mode0/2.yaml:19:57: 'Wheel' would never turn back: its timeEndRot is 0; it must be above 0",
+                "levels/Mode0/2.yaml:19:67: 'Wheel' would never turn back: its speed has no z weight",
             ] },
         { "a counted level file missing", ["scenes/Main.yaml:5:39: mode 0 counts 2 levels but levels/Mode0/2.yaml is missing"] },
         { "a negative level count", ["scenes/Main.yaml:5:39: mode 0 counts -3 levels; a count cannot be negative"] },

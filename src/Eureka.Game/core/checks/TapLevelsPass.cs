@@ -9,7 +9,7 @@ namespace Eureka.Game.Core.Checks;
 /// <summary>
 /// Memory and turning levels hold together: a memory level has two cards for each pair, a picture
 /// for each pair, and every card its <see cref="Index"/> and a picture as its first child; a turning
-/// control names what it turns.
+/// control names what it turns and can turn back.
 /// </summary>
 public sealed class TapLevelsPass : IContentPass
 {
@@ -53,9 +53,20 @@ public sealed class TapLevelsPass : IContentPass
     private static void Turning(ContentCheck check, string file, YamlMappingNode yaml, SceneObject root)
     {
         var rotators = root.GetComponentsInChildren<DragToRotate>(true);
+        var written = ComponentNodes.Find(yaml, nameof(DragToRotate)).ToList();
         for (var i = 0; i < rotators.Count; i++)
-            if (rotators[i].rotateTrans == null)
-                check.Report(file, At(yaml, nameof(DragToRotate), i), $"'{rotators[i].gameObject.name}' turns nothing: its DragToRotate has no rotateTrans");
+        {
+            var r = rotators[i];
+            var (at, fields) = i < written.Count ? written[i] : (yaml, null);
+            var name = r.gameObject.name;
+            if (r.rotateTrans == null)
+                check.Report(file, at, $"'{name}' turns nothing: its DragToRotate has no rotateTrans");
+            // Each step of the turn back is timeEndRot and speed's z over 60 of the angle; with either at 0 it never arrives.
+            if (r.timeEndRot <= 0)
+                check.Report(file, ComponentNodes.Field(fields, nameof(DragToRotate.timeEndRot), at), $"'{name}' would never turn back: its timeEndRot is {r.timeEndRot}; it must be above 0");
+            if (r.speed.Z == 0)
+                check.Report(file, ComponentNodes.Field(fields, nameof(DragToRotate.speed), at), $"'{name}' would never turn back: its speed has no z weight");
+        }
     }
 
     /// <summary>Where the component is written; the file's top when it comes from a placed prefab.</summary>
