@@ -186,6 +186,7 @@ public class LevelReplayTests(ITestOutputHelper output)
         s.Host.StepUntil(() => ResultPanelFail.Instance is { IsShown: true }, 240, "the fail screen of level " + level);
 
         Assert.DoesNotContain("FINISH LEVEL " + level, s.Host.Logs.Messages);
+        Assert.False(s.Won, $"level {level} counts as won once it is lost");
         Assert.False(ResultPanel.Instance is { IsShown: true });
         Assert.Equal(Eureka.Game.Economy.HeartManager.MAX_HEART - 1, PrefInfo.GetHeart());
         Assert.Equal("LEVEL " + ResultPanelFail.Padded(level), ResultPanelFail.Instance!.levelText!.text);
