@@ -100,10 +100,7 @@ public class LevelReplayTests(ITestOutputHelper output)
     private static void AssertNothingOfTheWinScreenOver(LevelTrial s, List<Sight> sights)
     {
         var panel = ResultPanel.Instance!;
-        var rays = panel.transform.Find("Window/Rays");
-        bool Light(Graphic g) => g.gameObject == panel.gameObject
-            || (rays != null && g.transform.IsChildOf(rays))
-            || g.GetComponentInParent<FireworkBurst>() != null;
+        var light = WinScreenLight(panel);
         // Past the opening, when the ribbon and the mascot have grown to their size; then long enough
         // for the decline button to come in, the pointer to swing across and back and the mascot to beat.
         s.Host.StepSeconds(1f);
@@ -113,11 +110,20 @@ public class LevelReplayTests(ITestOutputHelper output)
             foreach (var sight in sights)
             {
                 var screen = s.Host.Engine.MainCamera.WorldToScreenPoint(new Vector3(sight.at, 0));
-                var over = InterfaceCover.TopAt(s.Host.Engine, panel.transform, screen, Light);
+                var over = InterfaceCover.TopAt(s.Host.Engine, panel.transform, screen, light);
                 Assert.True(over == null, $"level {s.Level}: at {sight.at} the win screen's {over?.transform.GetPath()} hides {sight.shows}");
             }
             s.Host.Step();
         }
+    }
+
+    /// <summary>What of the win screen the level shows through: its dimming, the rays and the firework sparks.</summary>
+    internal static Func<Graphic, bool> WinScreenLight(ResultPanel panel)
+    {
+        var rays = panel.transform.Find("Window/Rays");
+        return g => g.gameObject == panel.gameObject
+            || (rays != null && g.transform.IsChildOf(rays))
+            || g.GetComponentInParent<FireworkBurst>() != null;
     }
 
     private static void AssertNoWrongMarkInView(LevelTrial s, string when)
