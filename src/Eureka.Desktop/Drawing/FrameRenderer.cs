@@ -2,6 +2,7 @@ using System.Numerics;
 using Eureka.Desktop.Pictures;
 using Eureka.Desktop.Text;
 using Eureka.Runtime;
+using Eureka.Runtime.Animation;
 using Eureka.Runtime.Rendering;
 using Eureka.Runtime.UI;
 using Microsoft.Extensions.Logging;
@@ -77,8 +78,12 @@ internal sealed class FrameRenderer : IDisposable
             switch (r)
             {
                 case SpriteRenderer s when s.sprite != null:
-                    batch.SetState(stencils.Test(s.maskInteraction, MaskBitsFor(s)));
+                    batch.SetState(stencils.Test(s.maskInteraction, MaskBitsFor(s.maskInteraction, s.SortingValue)));
                     DrawSprite(engine, s.sprite, s.transform, s.flipX, s.flipY, s.color);
+                    break;
+                case SkeletonAnimation k when k.skeleton != null:
+                    batch.SetState(stencils.Test(k.maskInteraction, MaskBitsFor(k.maskInteraction, k.SortingValue)));
+                    DrawSkeleton(engine, k, k.skeleton);
                     break;
                 case LineRenderer l:
                     batch.SetState(DepthStencilState.None);
@@ -109,11 +114,10 @@ internal sealed class FrameRenderer : IDisposable
         Texts.EndFrame();
     }
 
-    private int MaskBitsFor(SpriteRenderer s)
+    private int MaskBitsFor(SpriteMaskInteraction interaction, long value)
     {
-        if (s.maskInteraction == SpriteMaskInteraction.None) return 0;
+        if (interaction == SpriteMaskInteraction.None) return 0;
         var bits = 0;
-        var value = s.SortingValue;
         foreach (var (m, bit) in maskBits)
             if (m.Covers(value)) bits |= bit;
         return bits;
@@ -144,12 +148,34 @@ internal sealed class FrameRenderer : IDisposable
         return new XnaVector3(p.X, p.Y, 0);
     }
 
-    private void DrawSprite(Engine engine, Sprite sprite, Transform transform, bool flipX, bool flipY, Color color)
+    private void DrawSprite(Engine engine, Sprite sprite, Transform transform, bool flipX, bool flipY, Color color) =>
+        DrawSprite(engine, sprite, transform.localToWorldMatrix, transform.lossyScale, flipX, flipY, color);
+
+    /// <summary>Each slot's attachment, back to front, at its bone's pose under the object's transform, tinted by slot and skeleton.</summary>
+    private void DrawSkeleton(Engine engine, SkeletonAnimation owner, Skeleton skeleton)
+    {
+        var toWorld = owner.transform.localToWorldMatrix;
+        var objectScale = owner.transform.lossyScale;
+        foreach (var index in skeleton.drawOrder)
+        {
+            var slot = skeleton.slots[index];
+            if (slot.attachment is not { } a) continue;
+            var color = owner.color * slot.color;
+            if (color.a <= 0) continue;
+            var local = skeleton.AttachmentMatrix(slot);
+            var m = new Matrix4x4(local) * toWorld;
+            // The picture is rasterised at the size the pose gives it, so a grown part stays sharp.
+            var sx = new Vector2(local.M11, local.M12).Length() * MathF.Abs(objectScale.X);
+            var sy = new Vector2(local.M21, local.M22).Length() * MathF.Abs(objectScale.Y);
+            DrawSprite(engine, a.sprite, m, new Vector3(sx, sy, 1), false, false, color);
+        }
+    }
+
+    private void DrawSprite(Engine engine, Sprite sprite, Matrix4x4 localToWorld, Vector3 scale, bool flipX, bool flipY, Color color)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         Span<Vector2> uvs = stackalloc Vector2[4];
-        SpriteGeometry.Corners(sprite, transform.localToWorldMatrix, flipX, flipY, corners, uvs);
-        var scale = transform.lossyScale;
+        SpriteGeometry.Corners(sprite, localToWorld, flipX, flipY, corners, uvs);
         var size = sprite.worldSize / unitsPerPixel;
         var tex = Resolve(sprite, size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y));
         var c = sprite.isBroken ? XnaColor.White : Premultiplied(color);
