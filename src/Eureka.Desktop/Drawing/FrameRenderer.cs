@@ -107,6 +107,7 @@ internal sealed class FrameRenderer : IDisposable
             foreach (var g in graphics)
             {
                 if (g is Image image) DrawImage(image, scale);
+                else if (g is SkeletonGraphic sg && sg.Source is { skeleton: { } sk } source) DrawSkeletonGraphic(sg, source, sk, scale);
                 else if (g is Label label && label.text.Length > 0) DrawLabel(label, scale);
             }
         }
@@ -168,6 +169,30 @@ internal sealed class FrameRenderer : IDisposable
             var sx = new Vector2(local.M11, local.M12).Length() * MathF.Abs(objectScale.X);
             var sy = new Vector2(local.M21, local.M22).Length() * MathF.Abs(objectScale.Y);
             DrawSprite(engine, a.sprite, m, new Vector3(sx, sy, 1), false, false, color);
+        }
+    }
+
+    /// <summary>A skeleton on a canvas: its slots in draw order, in canvas pixels.</summary>
+    private void DrawSkeletonGraphic(SkeletonGraphic graphic, SkeletonAnimation source, Skeleton skeleton, float scale)
+    {
+        var tint = graphic.DrawColor * source.color;
+        if (tint.a <= 0) return;
+        var toScreen = graphic.SkeletonToCanvas * Matrix3x2.CreateScale(scale);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        foreach (var index in skeleton.drawOrder)
+        {
+            var slot = skeleton.slots[index];
+            if (slot.attachment is not { } a) continue;
+            var color = tint * slot.color;
+            if (color.a <= 0) continue;
+            var m = skeleton.AttachmentMatrix(slot) * toScreen;
+            var size = a.sprite.worldSize * new Vector2(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+            SpriteGeometry.Corners(a.sprite, new Matrix4x4(m), false, false, corners, uvs);
+            var tex = Resolve(a.sprite, size.X, size.Y);
+            var c = a.sprite.isBroken ? XnaColor.White : Premultiplied(color);
+            for (var i = 0; i < 4; i++) quad[i] = new VertexPositionColorTexture(new XnaVector3(corners[i].X, corners[i].Y, 0), c, tex.Map(uvs[i]));
+            batch.AddQuad(tex.Texture, quad[0], quad[1], quad[2], quad[3]);
         }
     }
 
