@@ -20,8 +20,12 @@ public class CharacterReactionTests
     }
 
     [Theory]
+    [InlineData(6, "Dynamic/IceCream", "happy")]
     [InlineData(7, "Dynamic/Man", "happy")]
     [InlineData(8, "Dynamic/Dog", "happy")]
+    [InlineData(10, "Dynamic/Fish", "happy")]
+    [InlineData(11, "Dynamic/Bird", "happy")]
+    [InlineData(11, "Dynamic/Penguin", "happy")]
     public void A_level_character_idles_then_cheers_when_the_solution_is_played(int level, string path, string cheer)
     {
         using var s = new LevelTrial(level, Content);
@@ -33,14 +37,19 @@ public class CharacterReactionTests
     }
 
     [Theory]
+    [InlineData(6, "Dynamic/IceCream")]
     [InlineData(7, "Dynamic/Man")]
     [InlineData(8, "Dynamic/Dog")]
+    [InlineData(10, "Dynamic/Fish")]
+    [InlineData(11, "Dynamic/Fish")]
+    [InlineData(11, "Dynamic/Penguin")]
     public void A_level_character_sulks_at_the_wrong_move_and_goes_back_to_idling(int level, string path)
     {
         using var s = new LevelTrial(level, Content);
         var who = Character(s, path);
 
-        s.Perform(s.Solution!.wrong);
+        foreach (var g in s.Solution!.wrongLeadIn) s.Perform(g);
+        s.Perform(s.Solution.wrong);
         s.Host.StepUntil(() => Playing(who) == "sad", 240, $"the sulk of level {level}");
         s.Host.StepUntil(() => Playing(who) == "idle", 240, $"the idle after the sulk of level {level}");
         Assert.False(s.Won);
