@@ -43,10 +43,49 @@ public sealed class ContentCheckTests : IDisposable
         ["a PNG far too large"] = c => c.Write("pictures/dot.png", Convert.FromBase64String("iVBORw0KGgoAAAANSUhEUgAATiAAAE4gCAYAAADjcEY5AAAADElEQVR4nGNgoAwAAABAAAG3NHzvAAAAAElFTkSuQmCC")),
         ["SVG outside references"] = c => c.Write("pictures/dot.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"10\" height=\"10\">\n  <image href=\"http://127.0.0.1:9/x.png\" width=\"10\" height=\"10\"/>\n  <use xlink:href=\"file:///etc/hostname#a\"/>\n  <image href=\"../../outside.png\"/>\n  <rect width=\"10\" height=\"10\" fill=\"url(https://127.0.0.1/p.svg#g)\"/>\n  <style>@import url(\"http://127.0.0.1/s.css\");</style>\n</svg>\n"),
         ["an SVG with a DTD"] = c => c.Write("pictures/dot.svg", "<?xml version=\"1.0\"?>\n<!DOCTYPE svg [<!ENTITY x SYSTEM \"file:///etc/hostname\">]>\n<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"10\" height=\"10\">&x;</svg>\n"),
+        ["an emoji queue and row that do not fit"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n" + """
+            children:
+              - name: Row
+                components:
+                  - EmojiRow: { id: 1, countToWin: 2 }
+                children:
+                  - name: Slot
+              - name: A
+                components: [{ EmojiObj: { id: 1 } }]
+              - name: B
+                components: [{ EmojiObj: { id: 1 } }]
+              - name: Plain
+              - name: Queue
+                components:
+                  - DragToMoveEmoji: { dragObjs: [A, B, Plain] }
+            """),
+        ["emoji groups that cannot be played"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n" + """
+            children:
+              - name: Area
+                components:
+                  - EmojiGroupCheck: { id: 3, contactTag: Emoji }
+              - name: Untagged
+                components: [EmojiGroupCheck]
+              - name: Picked
+                tag: Emoji
+                layer: 8
+                components:
+                  - CircleCollider2D: { radius: 0.5 }
+                  - EmojiGroupObj: { id: 1 }
+              - name: Bare
+                tag: Emoji
+                components: [{ EmojiGroupObj: { id: 2 } }]
+              - name: Groups
+                components:
+                  - EmojiGroupDrag: { lay: 256, listCheck: [Area, Untagged] }
+            """),
         ["a level without a LevelMap root"] = c => c.Write("levels/Mode0/2.yaml", "# a level\nname: Plain\n"),
         ["a level with a NUL byte"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n# note\0\n"),
         ["a level with invalid UTF-8"] = c => c.Write("levels/Mode0/2.yaml", [.. Encoding.UTF8.GetBytes("# caf"), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\n" + CheckFolder.Level)]),
         ["an interface object without a rectangle"] = c => c.Edit("scenes/Main.yaml", t => t + "\n      - name: Off\n        children:\n          - name: Slash\n            components:\n              - RectTransform: { sizeDelta: [10, 10] }\n"),
+        ["shipped remote values the game cannot store"] = c => c.Write("config/remote.yaml",
+            "name: Remote\ncomponents:\n  - RemoteConfigDefaults:\n      values:\n        - { key: Remote_Pack, value: \"1\" }\n"
+            + "        - { key: Remote_Coins, value: \"9999\" }\n        - { key: Remote_Pack, value: \"one\" }\n        - { key: Later_ShowTime, value: \"fast\" }\n"),
         ["a placed prefab without a rectangle"] = c =>
         {
             c.Write("ui/Panel.yaml", "name: Panel\ncomponents: [CanvasGroup]\n");
@@ -61,6 +100,17 @@ public sealed class ContentCheckTests : IDisposable
                 "scenes/Loader.yaml: file not found; the game cannot start without it",
                 "scenes/Main.yaml: file not found; the game cannot start without it",
                 "texts/en.yaml: file not found; the game cannot start without it",
+            ] },
+        { "an emoji queue and row that do not fit",
+            [
+                "levels/Mode0/2.yaml:6:9: row 'Row' has room for 1 but 2 queued emoji of id 1 can reach it",
+                "levels/Mode0/2.yaml:16:9: queue entry 'Plain' has no EmojiObj; the queue stops at it",
+            ] },
+        { "emoji groups that cannot be played",
+            [
+                "levels/Mode0/2.yaml:6:9: check area 'Area' wants id 3, and no group picture tagged 'Emoji' has it",
+                "levels/Mode0/2.yaml:8:18: check area 'Untagged' counts pictures tagged '', and no group picture carries that tag",
+                "levels/Mode0/2.yaml:20:9: group picture 'Bare' has no collider on the layers of 'Groups' (lay 256); it cannot be picked up",
             ] },
         { "a counted level file missing", ["scenes/Main.yaml:5:39: mode 0 counts 2 levels but levels/Mode0/2.yaml is missing"] },
         { "a negative level count", ["scenes/Main.yaml:5:39: mode 0 counts -3 levels; a count cannot be negative"] },
@@ -96,6 +146,13 @@ public sealed class ContentCheckTests : IDisposable
         { "a level with a NUL byte", ["levels/Mode0/2.yaml:3:7: file holds a NUL character"] },
         { "a level with invalid UTF-8", ["levels/Mode0/2.yaml:1:6: file is not UTF-8 text"] },
         { "an interface object without a rectangle", ["scenes/Main.yaml:13:9: 'Off' is under a canvas but has no RectTransform, so it is not drawn"] },
+        { "shipped remote values the game cannot store",
+            [
+                "config/remote.yaml:6:18: remote key 'Remote_Coins' is not one the game stores",
+                "config/remote.yaml:7:18: remote key 'Remote_Pack' is given twice",
+                "config/remote.yaml:7:38: remote key 'Remote_Pack' needs an integer, not 'one'",
+                "config/remote.yaml:8:41: remote key 'Later_ShowTime' needs a number, not 'fast'",
+            ] },
         { "a placed prefab without a rectangle", ["scenes/Main.yaml:13:17: 'ui/Panel.yaml' is placed under a canvas but its root has no RectTransform, so it is not drawn"] },
     };
 

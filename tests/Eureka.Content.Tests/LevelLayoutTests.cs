@@ -1,5 +1,7 @@
 using System.Numerics;
+using Eureka.Game.Mechanics.Connect;
 using Eureka.Game.Mechanics.Drag;
+using Eureka.Game.Mechanics.Emoji;
 using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Scripting;
 using Eureka.Game.Screens;
@@ -83,10 +85,17 @@ public class LevelLayoutTests
             var sr = d.GetComponent<SpriteRenderer>();
             yield return (sr?.sprite != null ? PictureBox(d.gameObject.name, sr) : ColliderBox(d.gameObject.name, d.GetComponent<Collider2D>()!), false);
         }
+        foreach (var e in level.GetComponentsInChildren<EmojiObj>())
+            yield return (PictureBox(e.gameObject.name, e.GetComponent<SpriteRenderer>()!), false);
+        foreach (var g in level.GetComponentsInChildren<EmojiGroupObj>())
+            yield return (PictureBox(g.gameObject.name, g.GetComponent<SpriteRenderer>()!), false);
         foreach (var t in level.GetComponentsInChildren<TapToAction>())
             yield return (ColliderBox(t.gameObject.name, t.GetComponent<Collider2D>()!), false);
         foreach (var l in level.GetComponentsInChildren<DrawLines>())
             yield return (ColliderBox(l.gameObject.name, l.GetComponent<Collider2D>()!), true);
+        var points = level.GetComponentsInChildren<ConnectPoint>().Cast<Component>().Concat(level.GetComponentsInChildren<ConnectPointInf>());
+        foreach (var p in points)
+            yield return (ColliderBox(p.gameObject.name, p.GetComponent<Collider2D>()!), false);
     }
 
     private static Box ColliderBox(string what, Collider2D c)

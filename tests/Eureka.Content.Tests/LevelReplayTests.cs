@@ -1,6 +1,7 @@
 using System.Numerics;
 using Eureka.Game.Core;
 using Eureka.Game.Mechanics.Drag;
+using Eureka.Game.Mechanics.Emoji;
 using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Screens;
 using Eureka.Game.Scripting;
@@ -92,14 +93,23 @@ public class LevelReplayTests(ITestOutputHelper output)
         var content = s.Map!.content!;
         var marks = content.GetComponentsInChildren<DragableObj>(true).Select(d => d.falseObject)
             .Concat(content.GetComponentsInChildren<BaseLevel>(true).Select(b => b.falseObject))
+            .Concat(content.GetComponentsInChildren<EmojiRow>(true).Select(r => r.falseObj))
+            .Concat(content.GetComponentsInChildren<EmojiGroupDrag>(true).Select(g => g.falseObj))
             .Where(m => m.Alive()).Distinct();
         foreach (var mark in marks)
             Assert.False(mark!.GetComponentsInChildren<SpriteRenderer>().Exists(r => r.color.a > 0.01f),
                 $"level {s.Level}: the wrong mark {mark.name} is still in view {when}");
     }
 
-    private static bool EverythingDraggedIsBack(LevelTrial s) =>
-        s.Map!.content!.GetComponentsInChildren<DragableObj>().TrueForAll(d => Vector2.Distance(d.transform.position.XY(), d.startPoint.XY()) < 0.05f);
+    private static bool EverythingDraggedIsBack(LevelTrial s)
+    {
+        var content = s.Map!.content!;
+        return content.GetComponentsInChildren<DragableObj>().TrueForAll(d => Home(d.transform, d.startPoint))
+            && content.GetComponentsInChildren<EmojiObj>().TrueForAll(e => Home(e.transform, e.startPoint))
+            && content.GetComponentsInChildren<EmojiGroupObj>().TrueForAll(g => Home(g.transform, g.startPoint));
+    }
+
+    private static bool Home(Transform t, Vector3 start) => Vector2.Distance(t.position.XY(), start.XY()) < 0.05f;
 
     [Theory]
     [MemberData(nameof(Levels))]

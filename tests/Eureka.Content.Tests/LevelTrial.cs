@@ -25,6 +25,9 @@ public sealed class LevelTrial : IDisposable
         Game.SetUp(level, GameMode.Mode0);
         Host.StepUntil(() => Map is { } m && m.name == "Level " + level && m.content.Alive() && m.content!.activeInHierarchy, 240, "level " + level);
         Host.Step(5);
+        // With the shipped configuration the shop is on, and level 2 first shows the shop guide over
+        // the level; a player waits for it to fly to its button before playing.
+        Host.StepUntil(() => Eureka.Game.UI.AnimationEffect.Instance is not { } e || !e.gameObject.activeInHierarchy, 240, "the guide to end");
     }
 
     public int Level { get; }

@@ -102,6 +102,10 @@ public static class PrefKeys
     public const string OpenAdsAfterInterAds = "OpenAds_After_InterAds";
     public const string OpenAdsFocusTime = "OpenAds_Focus_Time";
 
+    // The player's own service addresses; no remote value is ever stored under them.
+    public const string RemoteConfigAddress = "Setting_RemoteConfig";
+    public const string AnalyticsEndpoint = "Setting_AnalyticsEndpoint";
+
     // Read with a default that nothing writes, so the default governs.
     public const string TotalExtraLife = "TotalExtraLife";
     public const string RemoteInternet2 = "Remote_Internet2";

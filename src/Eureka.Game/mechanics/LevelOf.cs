@@ -20,6 +20,9 @@ internal static class LevelOf
     /// <summary>False only while a screen covers the level; without a game controller (a bare scene) input is on.</summary>
     public static bool CanTap => GameController.Instance is not { canTap: false };
 
+    /// <summary>One buzz for a wrong answer, when the player's switch allows it.</summary>
+    public static void Vibrate() => Controller.Instance?.PlayVibra();
+
     public static void Cue(SFX cue, float volume) => SoundManager.Instance?.PlaySFX(cue, volume);
 
     public static void Appear(float volume) => SoundManager.Instance?.PlaySFX(SoundManager.Instance.soundPrefab?.GetAppearClip(), volume);

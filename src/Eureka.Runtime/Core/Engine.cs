@@ -81,6 +81,12 @@ public sealed class Engine : IDisposable
     public IReadOnlyList<Scene> Scenes => scenes;
     public Scene? ActiveScene { get; set; }
 
+    /// <summary>Where analytics events go; kept in memory unless the host gives a sink. The engine disposes it.</summary>
+    public Services.IAnalytics Analytics { get; set; } = new Services.MemoryAnalytics();
+
+    /// <summary>Where remote configuration is fetched from; null: the values shipped in the content.</summary>
+    public Services.IRemoteConfigSource? RemoteConfig { get; set; }
+
     /// <summary>The loader of content files, set by the host that knows the content folder.</summary>
     public Content.ContentLoader? Content { get; set; }
 
@@ -255,6 +261,8 @@ public sealed class Engine : IDisposable
         if (disposed) return;
         disposed = true;
         foreach (var s in systems.OfType<IDisposable>()) s.Dispose();
+        // Before the pool closes, so the last events are written rather than dropped with its queue.
+        (Analytics as IDisposable)?.Dispose();
         (Workers.Pool as IDisposable)?.Dispose();
         (Store as IDisposable)?.Dispose();
         Singletons.Clear();

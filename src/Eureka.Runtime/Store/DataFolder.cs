@@ -11,7 +11,10 @@ public static class DataFolder
     public const string AppFolderName = "eureka";
     public const string ProgressDbFileName = "progress.db";
 
-    /// <summary>The data folder, created when missing. A folder that cannot be created is logged; the store then keeps progress in memory.</summary>
+    /// <summary>
+    /// The data folder, created when missing. A folder that cannot be created is not an error here:
+    /// the store that would live in it says why, in one line, and keeps progress in memory.
+    /// </summary>
     public static string Resolve(string? dataDir, ILogger log) => Resolve(dataDir, Environment.GetEnvironmentVariable, log);
 
     /// <param name="environment">Reads an environment variable; tests pass their own.</param>
@@ -24,7 +27,7 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.LogError(e, "Data folder {Dir} cannot be created", dir);
+            log.LogDebug("Data folder {Dir} cannot be created: {Reason}", dir, e.Message);
         }
         return dir;
     }

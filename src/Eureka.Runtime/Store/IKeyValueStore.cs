@@ -16,4 +16,7 @@ public interface IKeyValueStore
     void DeleteKey(string key);
     void DeleteAll();
     void Flush();
+
+    /// <summary>False when this run's changes cannot reach lasting storage (a read-only or unusable store file); the player is told once.</summary>
+    bool SavesProgress => true;
 }

@@ -8,7 +8,9 @@ namespace Eureka.Runtime.Store;
 /// The progress store in a SQLite file. Every change is committed before the call returns, so a
 /// killed process keeps it. When the file fails (disk full, deleted, unreadable) the store logs it
 /// once, reads fall back to their defaults, and changes wait in memory (still readable) until the
-/// file takes them again, which is tried at every write and at <see cref="Flush"/>.
+/// file takes them again, which is tried at every write and at <see cref="Flush"/>. A file that
+/// cannot be written (a read-only folder) is read for the saved progress, and this run's changes
+/// live in memory only: the game plays on, and nothing is tried or logged per write.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
@@ -34,6 +36,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         this.time = time ?? TimeProvider.System;
         file = SqliteStoreFile.Open(path, log, this.time, out var aside);
         SetAsidePath = aside;
+        SavesProgress = file is { IsReadOnly: false };
     }
 
     public string Path { get; }
@@ -46,9 +49,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         get
         {
-            lock (gate) return file != null && pending.Count == 0 && !clearPending;
+            lock (gate) return file is { IsReadOnly: false } && pending.Count == 0 && !clearPending;
         }
     }
+
+    /// <summary>True when the file was opened for reading only: changes are kept until the game ends, never saved.</summary>
+    public bool IsReadOnly => file?.IsReadOnly == true;
+
+    /// <summary>False when this run started without a file that takes changes (read-only, or none usable).</summary>
+    public bool SavesProgress { get; private set; }
 
     internal SqliteStoreFile? File => file;
 
@@ -74,7 +83,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             pending.Clear();
             clearPending = true;
-            if (EnsureFile()) Drain();
+            if (!IsReadOnly && EnsureFile()) Drain();
         }
     }
 
@@ -85,7 +94,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         {
             if (disposed) return;
             file ??= SqliteStoreFile.Open(Path, log, time, out _);
-            if (!EnsureFile()) return;
+            if (IsReadOnly || !EnsureFile()) return;
             if (pending.Count > 0 || clearPending) Drain();
             try
             {
@@ -105,9 +114,26 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             if (disposed) return;
             disposed = true;
             if (file == null) return;
-            if (EnsureFile() && (pending.Count > 0 || clearPending)) Drain();
-            if (pending.Count > 0 || clearPending)
-                log.LogError("Progress store {Path} closed with {Count} changes that could not be written", Path, pending.Count + (clearPending ? 1 : 0));
+            if (file.IsReadOnly)
+            {
+                if (pending.Count > 0 || clearPending)
+                    log.LogInformation("Progress store {Path} is read-only: {Count} changes of this run were not saved", Path, pending.Count + (clearPending ? 1 : 0));
+            }
+            else
+            {
+                if (EnsureFile() && (pending.Count > 0 || clearPending)) Drain();
+                if (pending.Count > 0 || clearPending)
+                    log.LogError("Progress store {Path} closed with {Count} changes that could not be written", Path, pending.Count + (clearPending ? 1 : 0));
+            }
+            try
+            {
+                // The journal is folded in and emptied, so whatever ends the game next leaves one complete file.
+                file?.CheckpointAndTruncate();
+            }
+            catch (Exception e) when (IsStoreFailure(e))
+            {
+                log.LogWarning("Progress store {Path}: the journal could not be folded in at close ({Reason}); it is at the next start", Path, e.Message);
+            }
             try
             {
                 file?.Dispose();
@@ -146,6 +172,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             {
                 warnedClosed = true;
                 log.LogWarning("Progress store {Path} was changed after it was closed; '{Key}' and later changes are kept in memory only", Path, key);
+            }
+            if (file is { IsReadOnly: true })
+            {
+                pending[key] = value;
+                return;
             }
             if (!EnsureFile() || pending.Count > 0 || clearPending)
             {

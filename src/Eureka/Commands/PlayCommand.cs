@@ -16,15 +16,20 @@ public static class PlayCommand
     {
         using var bootLog = GameLogging.Create(null);
         var dataDir = DataFolder.Resolve(args.DataDir, bootLog.CreateLogger("Eureka"));
+        // Taken before the log file turns over, so a second game never touches the first one's files.
+        using var folderLock = DataFolderLock.Acquire(dataDir, bootLog.CreateLogger("Eureka"));
+        if (folderLock.HeldElsewhere) return 1;
         using var logging = GameLogging.Create(dataDir);
         var log = logging.CreateLogger("Eureka");
         using var store = new SqliteKeyValueStore(DataFolder.ProgressDbPath(dataDir), log);
         var platform = new DesktopPlatform(logging.CreateLogger("Eureka.Platform"));
         using var engine = new Engine(new EngineOptions { Store = store, LoggerFactory = logging, Platform = platform });
         using var _ = engine.MakeCurrent();
+        using var signals = ShutdownSignals.Install(platform.Quit, log);
         if (args.Level != null || args.Mode != null)
             LaunchRequest.Set(engine, new LaunchRequest(args.Level ?? 1, args.Mode ?? default));
         if (args.Ads != null) HouseAdNetwork.SetOverrides(engine, args.Ads);
+        ServiceWiring.Apply(engine, args, dataDir, log);
         var root = Startup.ContentRoot(args.ContentDir);
         log.LogInformation("Eureka starting: data in {DataDir}, content in {Content}", dataDir, root ?? "(not found)");
         if (root == null)

@@ -16,6 +16,15 @@ public sealed record ProgramArguments
     public GameMode? Mode { get; init; }
     public IReadOnlyList<KeyValuePair<string, string>>? Ads { get; init; }
 
+    /// <summary>The remote-configuration address to keep as the setting ("" clears it), or null to keep the setting as it is.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>The OTLP collector address to keep as the setting ("" clears it), or null to keep the setting as it is.</summary>
+    public string? AnalyticsEndpoint { get; init; }
+
+    /// <summary>Where the analytics report also goes as a page.</summary>
+    public string? Html { get; init; }
+
     /// <summary>The first thing wrong with the command line.</summary>
     public string? Error { get; init; }
 

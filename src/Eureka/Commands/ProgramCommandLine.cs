@@ -35,6 +35,7 @@ public sealed class ProgramCommandLine
         });
         Root.SetAction(result => PlayCommand.Run(Read(result)));
         Add(new CheckContentCommand(options));
+        Add(new AnalyticsCommand(options));
     }
 
     public RootCommand Root { get; }
@@ -100,6 +101,9 @@ public sealed class ProgramCommandLine
             Level = result.GetValue(options.Level),
             Mode = result.GetValue(options.Mode),
             Ads = result.GetValue(options.Ads),
+            RemoteConfig = result.GetValue(options.RemoteConfig),
+            AnalyticsEndpoint = result.GetValue(options.AnalyticsEndpoint),
+            Html = result.GetValue(options.Html),
         };
     }
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Eureka.Game.Core;
 using Eureka.Runtime.Ads;
+using Eureka.Runtime.Services;
 
 namespace Eureka.Commands;
 
@@ -36,8 +37,19 @@ public sealed class ProgramOptions
     public Option<IReadOnlyList<KeyValuePair<string, string>>?> Ads { get; } = OptionValues.Repeated<KeyValuePair<string, string>>("--ads", "KEY=VALUE,...",
         "house-ad settings over content/config/ads.yaml (fill rates, load latency, revenue, test mode)", "option '--ads' needs KEY=VALUE settings", ReadAds);
 
+    public Option<string?> RemoteConfig { get; } = OptionValues.Single<string?>("--remote-config", "URL",
+        "fetch remote configuration (a JSON object of key and text) from URL at each launch, and keep URL as the setting; \"\" clears it. Only https:// or a loopback http:// address",
+        "option '--remote-config' needs an address (or \"\" to clear the setting)", (string w, out string? v) => ReadAddress("--remote-config", w, out v));
+
+    public Option<string?> AnalyticsEndpoint { get; } = OptionValues.Single<string?>("--analytics-endpoint", "URL",
+        "also export analytics events over OTLP (HTTP) to the collector at URL, and keep URL as the setting; \"\" clears it. Only https:// or a loopback http:// address",
+        "option '--analytics-endpoint' needs an address (or \"\" to clear the setting)", (string w, out string? v) => ReadAddress("--analytics-endpoint", w, out v));
+
+    public Option<string?> Html { get; } = OptionValues.Single<string?>("--html", "FILE",
+        "also write the report as a web page with a chart of the level funnel to FILE", "option '--html' needs a file", OptionValues.AnyText);
+
     /// <summary>The options of playing, which the root command takes.</summary>
-    public IEnumerable<Option> Play => [DataDir, Content, Scene, Screenshot, ScreenshotAt, Level, Mode, Ads];
+    public IEnumerable<Option> Play => [DataDir, Content, Scene, Screenshot, ScreenshotAt, Level, Mode, Ads, RemoteConfig, AnalyticsEndpoint];
 
     private static string ModeRange => $"{ModeNames[0]} to {ModeNames[^1]}";
 
@@ -77,6 +89,21 @@ public sealed class ProgramOptions
         var name = Array.Find(ModeNames, m => string.Equals(m, word, StringComparison.OrdinalIgnoreCase));
         if (name == null) return $"option '--mode' needs {string.Join(", ", ModeNames[..^1])} or {ModeNames[^1]}, not '{word}'";
         value = Enum.Parse<GameMode>(name);
+        return null;
+    }
+
+    // Empty clears the setting; anything else must be an address the game may reach.
+    private static string? ReadAddress(string name, string word, out string? value)
+    {
+        value = null;
+        if (word.Length == 0)
+        {
+            value = "";
+            return null;
+        }
+        if (RemoteAddress.Check(word, out var address) is { } problem)
+            return $"option '{name}': '{(Uri.TryCreate(word, UriKind.Absolute, out var uri) ? RemoteAddress.ForLog(uri) : word)}' {problem}";
+        value = address!.OriginalString;
         return null;
     }
 

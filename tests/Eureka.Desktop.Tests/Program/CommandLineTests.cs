@@ -29,6 +29,12 @@ public class CommandLineTests
     [InlineData(new[] { "--level", "two" }, "option '--level' needs a level number from 1, not 'two'")]
     [InlineData(new[] { "--mode" }, "option '--mode' needs a mode name (Mode0 to Mode3)")]
     [InlineData(new[] { "--mode", "Mode7" }, "option '--mode' needs Mode0, Mode1, Mode2 or Mode3, not 'Mode7'")]
+    [InlineData(new[] { "--remote-config" }, "option '--remote-config' needs an address (or \"\" to clear the setting)")]
+    [InlineData(new[] { "--remote-config", "http://config.example/remote.json?key=secret" }, "option '--remote-config': 'http://config.example/remote.json' uses plain http:// away from this machine; only https:// or a loopback http:// address is accepted")]
+    [InlineData(new[] { "--remote-config", "remote.json" }, "option '--remote-config': 'remote.json' is not an absolute http(s) address")]
+    [InlineData(new[] { "--analytics-endpoint", "ftp://127.0.0.1/" }, "option '--analytics-endpoint': 'ftp://127.0.0.1/' uses 'ftp:'; only https:// or a loopback http:// address is accepted")]
+    [InlineData(new[] { "--html", "report.html" }, "unknown option '--html'")]
+    [InlineData(new[] { "analytics", "--remote-config", "https://config.example/r.json" }, "unknown option '--remote-config'")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string message) =>
         Assert.Equal(message, ProgramArguments.Parse(args).Error);
 
@@ -59,6 +65,19 @@ public class CommandLineTests
         {
             CultureInfo.CurrentUICulture = before;
         }
+    }
+
+    [Fact]
+    public void Reads_the_service_addresses_and_the_report_options()
+    {
+        var play = ProgramArguments.Parse(["--remote-config", "https://config.example/remote.json", "--analytics-endpoint", "http://127.0.0.1:4318/"]);
+        Assert.Null(play.Error);
+        Assert.Equal(("https://config.example/remote.json", "http://127.0.0.1:4318/"), (play.RemoteConfig, play.AnalyticsEndpoint));
+        Assert.Equal("", ProgramArguments.Parse(["--remote-config", ""]).RemoteConfig);
+
+        var report = ProgramArguments.Parse(["analytics", "--data-dir", "/tmp/d", "--html", "/tmp/r.html"]);
+        Assert.Null(report.Error);
+        Assert.Equal(("analytics", "/tmp/d", "/tmp/r.html"), (report.Command, report.DataDir, report.Html));
     }
 
     [Fact]

@@ -30,6 +30,20 @@ public sealed class GameRun
     /// <summary>Runs the program with <paramref name="args"/> on the test display until it exits.</summary>
     public static (int code, string output) Program(IEnumerable<string> args, Dictionary<string, string>? environment = null)
     {
+        using var p = Start(args, environment);
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(true);
+            throw new TimeoutException("the game did not exit within two minutes");
+        }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>Starts the program with <paramref name="args"/> on the test display; its output is the caller's to read.</summary>
+    public static Process Start(IEnumerable<string> args, Dictionary<string, string>? environment = null)
+    {
         var program = Path.Combine(AppContext.BaseDirectory, "Eureka.dll");
         // The host that runs the tests runs the game too, whatever PATH holds.
         var host = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : "dotnet";
@@ -45,14 +59,6 @@ public sealed class GameRun
         // A null sound driver stands in for a sound card, so the audio path runs too.
         info.Environment["ALSOFT_DRIVERS"] = "null";
         foreach (var (k, v) in environment ?? []) info.Environment[k] = v;
-        using var p = Process.Start(info)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill(true);
-            throw new TimeoutException("the game did not exit within two minutes");
-        }
-        return (p.ExitCode, stdout.Result + stderr.Result);
+        return Process.Start(info)!;
     }
 }

@@ -15,9 +15,10 @@ namespace Eureka.Game.Tests.Core;
 public sealed class GameSession : IDisposable
 {
     /// <param name="contentRoot">The content played; the fixture levels when not given.</param>
-    public GameSession(Action<IKeyValueStore>? before = null, string? contentRoot = null)
+    /// <param name="store">The store the game plays on; a fresh one in memory when null.</param>
+    public GameSession(Action<IKeyValueStore>? before = null, string? contentRoot = null, IKeyValueStore? store = null)
     {
-        Store = new MemoryKeyValueStore();
+        Store = store ?? new MemoryKeyValueStore();
         before?.Invoke(Store);
         Host = new HeadlessHost(new HeadlessOptions
         {
@@ -34,7 +35,7 @@ public sealed class GameSession : IDisposable
 
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;
-    public MemoryKeyValueStore Store { get; }
+    public IKeyValueStore Store { get; }
     public RecordingAudioOutput Audio { get; }
 
     public GameController Game => GameController.Instance ?? throw new InvalidOperationException("no game controller");

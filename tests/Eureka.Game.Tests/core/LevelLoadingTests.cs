@@ -1,3 +1,4 @@
+using Eureka.Game.Tests.Services;
 using Eureka.Game.Core;
 using Eureka.Game.Scripting;
 using Eureka.Game.Services;
@@ -110,7 +111,7 @@ public sealed class LevelLoadingTests
         s.Game.PlayPack(0, 2);
         s.StepUntilShown("Level 0", "map0");
 
-        Assert.Contains("PLAY_PACK_0_0", RemoteServicesManager.Instance!.pendingEvents);
+        Assert.Contains("PLAY_PACK_0_0", s.Engine.SentNames());
         Assert.Equal(0, s.Store.GetInt("currentPack", -1));
     }
 

@@ -1,3 +1,4 @@
+using Eureka.Game.Tests.Services;
 using Eureka.Game.Core;
 using Eureka.Game.Screens;
 using Eureka.Game.Services;
@@ -235,7 +236,7 @@ public sealed class ProgressionTests
         Assert.Equal("31", s.Store.GetString("Stats_5_Mode0", ""));
         Assert.Equal(90f, s.Store.GetFloat("IQ", 0f));
         Assert.Equal(6, s.Game.currentLevel);
-        Assert.Contains("LEVEL_SKIP_006", RemoteServicesManager.Instance!.pendingEvents);
+        Assert.Contains("LEVEL_SKIP_006", s.Engine.SentNames());
     }
 
     [Fact]
@@ -286,6 +287,6 @@ public sealed class ProgressionTests
         s.Step(3);
 
         Assert.Equal(2, MasterControl.Instance!.adsController!.countGame);
-        Assert.Equal(["LEVEL_0_001", "LEVEL_0_001"], RemoteServicesManager.Instance!.pendingEvents);
+        Assert.Equal(["LEVEL_0_001", "LEVEL_0_001"], s.Engine.SentNames());
     }
 }

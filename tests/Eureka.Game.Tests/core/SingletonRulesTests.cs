@@ -1,6 +1,7 @@
 using Eureka.Game.Core;
 using Eureka.Game.Economy;
 using Eureka.Game.Mechanics.Drag;
+using Eureka.Game.Mechanics.Emoji;
 using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Services;
 using Eureka.Game.UI;
@@ -38,6 +39,9 @@ public class SingletonRulesTests
         { nameof(DragController), Rule.LatestWins },
         { nameof(StampControll), Rule.LatestWins },
         { nameof(AnimationEffect), Rule.LatestWins },
+        { nameof(DragToMoveEmoji), Rule.LatestWins },
+        { nameof(EmojiHorizontal), Rule.LatestWins },
+        { nameof(EmojiGroupDrag), Rule.LatestWins },
     };
 
     private static (Func<string, Component> make, Func<Component?> instance) Of(string type) => type switch
@@ -52,6 +56,9 @@ public class SingletonRulesTests
         nameof(BackButtonController) => (Make<BackButtonController>, () => BackButtonController.Instance),
         nameof(DragController) => (Make<DragController>, () => DragController.Instance),
         nameof(StampControll) => (Make<StampControll>, () => StampControll.Instance),
+        nameof(DragToMoveEmoji) => (Make<DragToMoveEmoji>, () => DragToMoveEmoji.Instance),
+        nameof(EmojiHorizontal) => (Make<EmojiHorizontal>, () => EmojiHorizontal.Instance),
+        nameof(EmojiGroupDrag) => (Make<EmojiGroupDrag>, () => EmojiGroupDrag.Instance),
         // Published by its panel manager's set-up, which may run again for a newer screen.
         nameof(AnimationEffect) => (n => { var a = Make<AnimationEffect>(n); a.Setup(); return a; }, () => AnimationEffect.Instance),
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),

@@ -112,6 +112,8 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         { "the table with other columns", path => MakeDatabase(path, "CREATE TABLE entries (name TEXT, amount INTEGER)"), true },
         { "damaged pages", DamagePages, true },
         { "cut short", CutShort, true },
+        { "a header version no reader knows", path => DamageHeader(path, 18, 7), true },
+        { "a schema format no reader knows", path => DamageHeader(path, 47, 9), true },
         { "empty file", path => File.WriteAllBytes(path, []), false },
         { "an empty database", path => MakeDatabase(path, "PRAGMA user_version = 3"), false },
     };
@@ -326,6 +328,15 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         FillRealStore(path);
         var bytes = File.ReadAllBytes(path);
         for (var i = 4096; i < bytes.Length; i++) bytes[i] = 0x5A;
+        File.WriteAllBytes(path, bytes);
+    }
+
+    // SQLite calls these an unsupported format and would leave them in place for ever.
+    private static void DamageHeader(string path, int at, byte value)
+    {
+        FillRealStore(path);
+        var bytes = File.ReadAllBytes(path);
+        bytes[at] = value;
         File.WriteAllBytes(path, bytes);
     }
 

@@ -14,6 +14,9 @@ public static class GameContentCheck
         new LevelFilesPass(),
         new LevelCountsPass(),
         new TextIdsPass(),
+        new RemoteConfigPass(),
+        new ConnectLevelsPass(),
+        new EmojiLevelsPass(),
     ];
 
     /// <summary>Every error, sorted by file, line and column; <paramref name="pictures"/> is the host's decoder.</summary>

@@ -1,3 +1,4 @@
+using Eureka.Game.Tests.Services;
 using Eureka.Game.Core;
 using Eureka.Game.Services;
 using Eureka.Game.Tests.Core;
@@ -21,6 +22,8 @@ public static class AdSession
         var settings = new HouseAdSettings { latency = 0.5 };
         set?.Invoke(settings);
         s.Engine.AddSystem(new HouseAdNetwork(s.Engine, settings, promotions ?? [new HousePromotion { id = "spin", title = "LUCKY SPIN", target = "Spin" }]));
+        // The policy starts from the readers' defaults, whatever configuration the content ships.
+        s.Engine.RemoteConfig = FixedRemoteConfig.Delivering();
         s.Launch();
         // The fixture has three levels; the ad tiers need the real game's length.
         s.Levels.totalLevels[0] = 275;
@@ -38,7 +41,7 @@ public static class AdSession
 
     public static float Pitch(this GameSession s) => s.Engine.GetSystem<AudioSystem>()!.pitch;
 
-    public static List<string> Events(this GameSession s) => RemoteServicesManager.Instance!.pendingEvents;
+    public static List<string> Events(this GameSession s) => s.Engine.SentNames();
 
     /// <summary>Asks for a rewarded ad; the list hears every answer.</summary>
     public static List<bool> AskReward(this GameSession s)

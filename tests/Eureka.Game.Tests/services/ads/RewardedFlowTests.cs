@@ -1,3 +1,4 @@
+using Eureka.Game.Tests.Services;
 using Eureka.Game.Core;
 using Eureka.Game.Services;
 using Eureka.Runtime.Ads;
@@ -111,7 +112,7 @@ public class RewardedFlowTests
         s.AskReward();
         s.Step(3);
 
-        var records = RemoteServicesManager.Instance!.revenueEvents.Where(e => (string)e["ad_unit_name"]! == "rewarded").ToList();
+        var records = s.Engine.SentRevenue().Where(e => (string)e["ad_unit_name"]! == "rewarded").ToList();
         Assert.Equal(["ad_revenue_sdk", "ad_impression"], records.Select(r => r.name));
         Assert.Equal(0.012, (double)records[0]["value"]!);
         Assert.Equal("USD", records[0]["currency"]);
@@ -125,7 +126,7 @@ public class RewardedFlowTests
         s.AskReward();
         s.Seconds(6);
 
-        Assert.Empty(RemoteServicesManager.Instance!.revenueEvents);
+        Assert.Empty(s.Engine.SentRevenue());
         Assert.Empty(AttributionService.Revenues);
     }
 }
