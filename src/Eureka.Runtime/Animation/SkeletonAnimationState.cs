@@ -12,6 +12,14 @@ public sealed class SkeletonAnimationState
 {
     private TrackEntry?[] tracks = new TrackEntry?[4];
 
+    public const int MaxTracks = 16;
+
+    /// <summary>Seconds one update may move a track on, however large the time scales.</summary>
+    public const float MaxStep = 3600;
+
+    /// <summary>Laps of one looping entry whose events one update passes; a faster entry skips the events of the rest.</summary>
+    public const int MaxLapsPerUpdate = 64;
+
     public SkeletonAnimationState(SkeletonData data) => this.data = data;
 
     public SkeletonData data { get; }
@@ -40,11 +48,10 @@ public sealed class SkeletonAnimationState
     public TrackEntry? SetAnimation(int track, string animation, bool loop)
     {
         var clip = Find(animation);
-        if (clip == null || track < 0) return null;
-        Grow(track);
+        if (clip == null || !Grow(track)) return null;
         var current = tracks[track];
         var entry = new TrackEntry(track, clip, loop, 0, current == null ? 0 : data.defaultMix);
-        if (current != null && current.trackTime >= 0 && entry.mixDuration > 0)
+        if (current != null && current.time >= 0 && entry.mixDuration > 0)
         {
             current.next = null;
             current.mixingFrom = null;
@@ -62,13 +69,12 @@ public sealed class SkeletonAnimationState
     public TrackEntry? AddAnimation(int track, string animation, bool loop, float delay)
     {
         var clip = Find(animation);
-        if (clip == null || track < 0) return null;
-        Grow(track);
+        if (clip == null || !Grow(track)) return null;
         delay = float.IsFinite(delay) ? Math.Max(0, delay) : 0;
         var last = tracks[track];
         if (last == null)
         {
-            var first = new TrackEntry(track, clip, loop, delay, 0) { trackTime = -delay };
+            var first = new TrackEntry(track, clip, loop, delay, 0) { time = -delay };
             tracks[track] = first;
             return first;
         }
@@ -93,25 +99,26 @@ public sealed class SkeletonAnimationState
         {
             var entry = tracks[i];
             if (entry == null) continue;
-            var step = dt * timeScale * entry.timeScale;
-            if (!(step > 0)) continue;
+            var scaled = dt * timeScale * entry.timeScale;
+            if (!(scaled > 0)) continue;
+            double step = Math.Min(scaled, MaxStep);
             if (entry.mixingFrom is { } from)
             {
-                from.trackTime += step;
-                entry.mixTime += step;
+                from.time += step;
+                entry.mixTime += (float)step;
                 if (entry.mixTime >= entry.mixDuration) entry.mixingFrom = null;
             }
             var left = step;
             while (true)
             {
-                var before = entry.trackTime;
+                var before = entry.time;
                 if (entry.next is { } next && before + left >= entry.NextStart())
                 {
                     var start = entry.NextStart();
                     Pass(entry, before, start);
                     if (tracks[i] != entry) break;
                     left -= start - before;
-                    next.trackTime = 0;
+                    next.time = 0;
                     if (next.mixDuration > 0) next.mixingFrom = entry;
                     entry.next = null;
                     entry = next;
@@ -119,8 +126,8 @@ public sealed class SkeletonAnimationState
                     Pass(entry, -1, 0);
                     continue;
                 }
-                entry.trackTime = before + left;
-                Pass(entry, before, entry.trackTime);
+                entry.time = before + left;
+                Pass(entry, before, entry.time);
                 break;
             }
         }
@@ -134,15 +141,15 @@ public sealed class SkeletonAnimationState
         {
             var entry = tracks[i];
             if (entry == null) continue;
-            if (entry.mixingFrom is { trackTime: >= 0 } from) from.animation.Apply(skeleton, from.AnimationTime, from.alpha);
-            if (entry.trackTime < 0) continue;
+            if (entry.mixingFrom is { time: >= 0 } from) from.animation.Apply(skeleton, from.AnimationTime, from.alpha);
+            if (entry.time < 0) continue;
             var mix = entry.mixingFrom != null && entry.mixDuration > 0 ? Math.Min(1, entry.mixTime / entry.mixDuration) : 1;
             entry.animation.Apply(skeleton, entry.AnimationTime, entry.alpha * mix);
         }
     }
 
     /// <summary>Fires the events of the entry's time span (from, to], lap by lap for a looping entry; an entry's first span takes in its time 0.</summary>
-    private void Pass(TrackEntry entry, float from, float to)
+    private void Pass(TrackEntry entry, double from, double to)
     {
         if (to < 0) return;
         if (!entry.eventsStarted)
@@ -159,11 +166,16 @@ public sealed class SkeletonAnimationState
             if (from < d) Fire(entry, events, from < 0 ? -1 : from, Math.Min(to, d));
             return;
         }
-        var firstLap = from < 0 ? 0 : (int)MathF.Floor(from / d);
-        var lastLap = (int)MathF.Floor(to / d);
+        var firstLap = from < 0 ? 0 : (long)Math.Floor(from / d);
+        var lastLap = (long)Math.Floor(to / d);
+        if (lastLap - firstLap > MaxLapsPerUpdate)
+        {
+            firstLap = lastLap - MaxLapsPerUpdate;
+            from = -1;
+        }
         for (var lap = firstLap; lap <= lastLap; lap++)
         {
-            var lapStart = lap * d;
+            var lapStart = lap * (double)d;
             var after = lap == firstLap && from >= 0 ? from - lapStart : -1;
             Fire(entry, events, after, Math.Min(to - lapStart, d));
             // A handler may have replaced the entry; the old one passes nothing more.
@@ -172,7 +184,7 @@ public sealed class SkeletonAnimationState
     }
 
     /// <summary>Events with a time in (after, upTo]; an <paramref name="after"/> below 0 takes in time 0.</summary>
-    private void Fire(TrackEntry entry, SkeletonEventData[] events, float after, float upTo)
+    private void Fire(TrackEntry entry, SkeletonEventData[] events, double after, double upTo)
     {
         foreach (var e in events)
         {
@@ -187,10 +199,15 @@ public sealed class SkeletonAnimationState
         return clip;
     }
 
-    private void Grow(int track)
+    /// <summary>Makes room for <paramref name="track"/>; false (and a log line) past the last track a skeleton may use.</summary>
+    private bool Grow(int track)
     {
-        if (track >= 64) throw new ArgumentOutOfRangeException(nameof(track), "a skeleton has at most 64 tracks");
-        if (track < tracks.Length) return;
-        Array.Resize(ref tracks, Math.Max(track + 1, tracks.Length * 2));
+        if (track < 0 || track >= MaxTracks)
+        {
+            log?.LogWarning("Skeleton {Skeleton} has no track {Track} (0 to {Last})", data.name, track, MaxTracks - 1);
+            return false;
+        }
+        if (track >= tracks.Length) Array.Resize(ref tracks, Math.Min(MaxTracks, Math.Max(track + 1, tracks.Length * 2)));
+        return true;
     }
 }

@@ -20,7 +20,10 @@ public sealed class TrackEntry
     public float delay { get; }
 
     /// <summary>Seconds since it started; below 0 while it still waits.</summary>
-    public float trackTime { get; internal set; }
+    public float trackTime => (float)time;
+
+    /// <summary>The same in double precision, so that a loop that runs for days keeps its place.</summary>
+    internal double time;
 
     /// <summary>Speed of this entry alone, multiplied with the state's and the skeleton's.</summary>
     public float timeScale { get; set; } = 1;
@@ -47,22 +50,22 @@ public sealed class TrackEntry
         get
         {
             var d = animation.duration;
-            if (trackTime <= 0) return 0;
-            if (!loop) return Math.Min(trackTime, d);
-            return d > 0 ? trackTime % d : 0;
+            if (time <= 0) return 0;
+            if (!loop) return (float)Math.Min(time, d);
+            return d > 0 ? (float)(time % d) : 0;
         }
     }
 
     /// <summary>True once a non-looping entry has played to its end.</summary>
-    public bool IsComplete => !loop && trackTime >= animation.duration;
+    public bool IsComplete => !loop && time >= animation.duration;
 
     /// <summary>The entry's own time at which <see cref="next"/> takes over: the end of the lap that is running, plus the next entry's delay.</summary>
-    internal float NextStart()
+    internal double NextStart()
     {
-        var d = animation.duration;
-        float end;
+        double d = animation.duration;
+        double end;
         if (!loop || d <= 0) end = Math.Max(d, 0);
-        else end = Math.Max(d, MathF.Ceiling(Math.Max(trackTime, 0) / d) * d);
+        else end = Math.Max(d, Math.Ceiling(Math.Max(time, 0) / d) * d);
         return end + next!.delay;
     }
 }

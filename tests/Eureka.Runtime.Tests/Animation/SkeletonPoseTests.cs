@@ -214,4 +214,36 @@ public sealed class SkeletonPoseTests : IClassFixture<SkeletonFixture>
         Assert.Equal("turn", state.GetCurrent(0)!.animation.name);
         Assert.Null(state.GetCurrent(0)!.next);
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(16)]
+    [InlineData(int.MaxValue)]
+    public void A_track_number_out_of_range_is_refused_and_the_other_tracks_play_on(int track)
+    {
+        state.SetAnimation(0, "turn", false);
+
+        Assert.Null(state.SetAnimation(track, "walk", true));
+        Assert.Null(state.AddAnimation(track, "walk", true, 0));
+        At(0.5f);
+
+        Assert.Equal(45f, skeleton.FindBone("body").rotation, 2);
+    }
+
+    [Fact]
+    public void An_enormous_speed_caps_the_events_of_one_update_and_the_loop_keeps_its_precision()
+    {
+        state.SetAnimation(0, "walk", true)!.timeScale = 1e12f;
+        At(1);
+        Assert.InRange(events.Count, 1, 2 * (SkeletonAnimationState.MaxLapsPerUpdate + 2));
+
+        // A day of frames at 10 per second, then half a lap: as precise as in the first minute.
+        var slow = new SkeletonAnimationState(data);
+        slow.SetAnimation(0, "walk", true);
+        for (var i = 0; i < 864_000; i++) slow.Update(0.1f);
+        slow.Update(0.5f);
+        slow.Apply(skeleton);
+        skeleton.UpdateWorldTransform();
+        Assert.Equal(1f, World("root").X, 1);
+    }
 }
