@@ -1,4 +1,5 @@
 using Eureka.Game.Screens;
+using Eureka.Game.Scripting;
 using Eureka.Runtime;
 using Eureka.Runtime.Animation;
 using Eureka.Runtime.Content;
@@ -23,6 +24,7 @@ public class CharacterReactionTests
     [InlineData(6, "Dynamic/IceCream", "happy")]
     [InlineData(7, "Dynamic/Man", "happy")]
     [InlineData(8, "Dynamic/Dog", "happy")]
+    [InlineData(9, "Dynamic/Baby", "sleep")]
     [InlineData(10, "Dynamic/Fish", "happy")]
     [InlineData(11, "Dynamic/Bird", "happy")]
     [InlineData(11, "Dynamic/Penguin", "happy")]
@@ -52,6 +54,18 @@ public class CharacterReactionTests
         s.Perform(s.Solution.wrong);
         s.Host.StepUntil(() => Playing(who) == "sad", 240, $"the sulk of level {level}");
         s.Host.StepUntil(() => Playing(who) == "idle", 240, $"the idle after the sulk of level {level}");
+        Assert.False(s.Won);
+    }
+
+    [Fact]
+    public void The_baby_frets_when_a_toy_is_pushed_at_it_and_goes_back_to_wriggling()
+    {
+        using var s = new LevelTrial(9, Content);
+        var baby = Character(s, "Dynamic/Baby");
+
+        s.Perform(new Gesture { points = [new(-3.6f, -4.6f), new(-2.4f, -3.4f), new(-1.0f, -1.8f), new(0f, -1.2f), new(0f, -1.2f)] });
+        s.Host.StepUntil(() => Playing(baby) == "sad", 240, "the baby's fret");
+        s.Host.StepUntil(() => Playing(baby) == "idle", 240, "the baby's wriggle after the fret");
         Assert.False(s.Won);
     }
 
