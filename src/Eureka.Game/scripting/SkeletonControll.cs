@@ -33,11 +33,14 @@ public class SkeletonControll : Component
     public override void OnDestroy()
     {
         if (listening != null) listening.Event -= OnEvent;
+        // A skeleton that started over carries its listeners to its new state.
+        if (anim.Alive() && anim!.state is { } now && now != listening) now.Event -= OnEvent;
         listening = null;
     }
 
     private void OnEvent(TrackEntry entry, SkeletonEventData e)
     {
+        if (IsDestroyed) return;
         Engine.Log.LogInformation("Skeleton event {Event}", e.name);
         if (e.name == eventName) eventAction.Invoke();
     }

@@ -231,6 +231,24 @@ public sealed class SkeletonHelperTests : IDisposable
     }
 
     [Fact]
+    public void A_relay_that_is_gone_hears_nothing_more_even_after_its_skeleton_started_over()
+    {
+        var relay = figure.gameObject.AddComponent<SkeletonControll>();
+        relay.eventName = "blink";
+        relay.eventAction.AddCall(probe, nameof(Probe.Hit));
+        var serial = figure.gameObject.AddComponent<AnimSkeletonControl>();
+        play.Step();
+        play.Seconds(1.05f);
+        Assert.Equal(["hit"], probe.calls);
+
+        Component.Destroy(relay);
+        play.Step();
+        play.Seconds(3);
+
+        Assert.Equal(["hit"], probe.calls);
+    }
+
+    [Fact]
     public void The_countdown_switch_uses_up_its_time_so_a_second_serial_switches_within_the_call()
     {
         var serial = figure.gameObject.AddComponent<AnimSkeletonControl>();
