@@ -82,7 +82,22 @@ public sealed class ContentCheckTests : IDisposable
         ["a level without a LevelMap root"] = c => c.Write("levels/Mode0/2.yaml", "# a level\nname: Plain\n"),
         ["a level with a NUL byte"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n# note\0\n"),
         ["a level with invalid UTF-8"] = c => c.Write("levels/Mode0/2.yaml", [.. Encoding.UTF8.GetBytes("# caf"), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\n" + CheckFolder.Level)]),
+        ["careless play declared that does not exist"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n  - LevelSolution: { randomWins: [Rub, Scribbles] }\n"),
         ["an interface object without a rectangle"] = c => c.Edit("scenes/Main.yaml", t => t + "\n      - name: Off\n        children:\n          - name: Slash\n            components:\n              - RectTransform: { sizeDelta: [10, 10] }\n"),
+        ["an Image hint without its picture"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level.Replace("hintType: Text", "hintType: Image")),
+        ["a blank hint sentence"] = c => c.Edit("texts/en.yaml", t => t.Replace("\"/Hint/Level2\": \"some words\"", "\"/Hint/Level2\": \" \"")),
+        ["a shared hint sentence missing"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level.Replace("hintType: Text", "hintType: SortObject")),
+        ["a level-made hint with no reaction"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level.Replace("hintType: Text", "hintType: Other")
+            + "\nchildren:\n  - name: Template\n    children:\n      - name: Dynamic\n        components: [HintObj]\n"),
+        ["an erase highlight hint without a judge"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level.Replace("hintType: Text", "hintType: Anim")),
+        ["an erase highlight hint with nothing to highlight"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level.Replace("hintType: Text", "hintType: Anim")
+            + "\nchildren:\n  - name: Template\n    children:\n      - name: Dynamic\n        children:\n          - name: Layer\n            components: [DrawLines, StampAction]\n"
+            + "          - name: Judge\n            components:\n              - StampObjControll: { winObjects: [Template/Dynamic/Layer] }\n"),
+        ["a sentence hint on a pack level"] = c =>
+        {
+            c.Write("levels/Pack/Pack 0/0.yaml", CheckFolder.Level);
+            c.Edit("texts/en.yaml", t => t + "\"/Pack0/Level0\": \"some words\"\n");
+        },
         ["shipped remote values the game cannot store"] = c => c.Write("config/remote.yaml",
             "name: Remote\ncomponents:\n  - RemoteConfigDefaults:\n      values:\n        - { key: Remote_Pack, value: \"1\" }\n"
             + "        - { key: Remote_Coins, value: \"9999\" }\n        - { key: Remote_Pack, value: \"one\" }\n        - { key: Later_ShowTime, value: \"fast\" }\n"),
@@ -145,7 +160,15 @@ public sealed class ContentCheckTests : IDisposable
         { "a level without a LevelMap root", ["levels/Mode0/2.yaml:2:1: a level's root needs a LevelMap component; the level cannot be played"] },
         { "a level with a NUL byte", ["levels/Mode0/2.yaml:3:7: file holds a NUL character"] },
         { "a level with invalid UTF-8", ["levels/Mode0/2.yaml:1:6: file is not UTF-8 text"] },
+        { "careless play declared that does not exist", ["levels/Mode0/2.yaml:3:40: expected one of Tap, Drag, Scribble, Rub, found 'Scribbles'"] },
         { "an interface object without a rectangle", ["scenes/Main.yaml:13:9: 'Off' is under a canvas but has no RectTransform, so it is not drawn"] },
+        { "an Image hint without its picture", ["levels/Mode0/2.yaml:2:36: an Image hint needs its picture in hintSprite; the hint would show an empty panel"] },
+        { "a blank hint sentence", ["levels/Mode0/2.yaml:2:36: hint text '/Hint/Level2' is empty in texts/en.yaml"] },
+        { "a shared hint sentence missing", ["levels/Mode0/2.yaml:2:36: hint text '/Hint/SortObject' is missing from texts/en.yaml"] },
+        { "a level-made hint with no reaction", ["levels/Mode0/2.yaml:2:36: an Other hint needs a HintObj with an actionHint in the level; the hint would do nothing"] },
+        { "an erase highlight hint without a judge", ["levels/Mode0/2.yaml:2:36: an Anim hint needs an erase judge (StampObjControll) in the level; the hint would do nothing"] },
+        { "an erase highlight hint with nothing to highlight", ["levels/Mode0/2.yaml:2:36: an Anim hint needs a highlight (hintAnim2) on a win layer of the erase judge, or its hintAction; the hint would show nothing"] },
+        { "a sentence hint on a pack level", ["levels/Pack/Pack 0/0.yaml:2:36: a Text hint shows only in the main mode; a pack level needs another kind of hint"] },
         { "shipped remote values the game cannot store",
             [
                 "config/remote.yaml:6:18: remote key 'Remote_Coins' is not one the game stores",

@@ -14,6 +14,7 @@ public static class GameContentCheck
         new LevelFilesPass(),
         new LevelCountsPass(),
         new TextIdsPass(),
+        new HintsPass(),
         new RemoteConfigPass(),
         new ConnectLevelsPass(),
         new EmojiLevelsPass(),
