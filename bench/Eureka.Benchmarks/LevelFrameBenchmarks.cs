@@ -12,8 +12,9 @@ namespace Eureka.Benchmarks;
 
 /// <summary>
 /// One window frame of level 1 of the real game: the engine's frame, then the drawing, either
-/// with the level sitting still or while a finger rubs over its picture. "Draw" draws every frame;
-/// "Window" draws as the window does, only when the frame changed. Needs an X display (xvfb-run).
+/// with the level sitting still or while a finger rubs over its picture. "Draw" draws every frame
+/// whole; "Window" draws as the window does: only when the frame changed, and only where it did
+/// when the rest stayed (the hint button's pulse of a still level). Needs an X display (xvfb-run).
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmarks
