@@ -1,0 +1,131 @@
+using System.Numerics;
+using Eureka.Game.Mechanics.Joints;
+using Eureka.Runtime;
+using Eureka.Runtime.Physics;
+
+namespace Eureka.Game.Tests.Mechanics;
+
+public class JointedPartsTests
+{
+    private static readonly Vector2 LeftPin = new(-2, 0);
+    private static readonly Vector2 RightPin = new(2, -3);
+
+    [Fact]
+    public void A_dragged_arm_swings_on_its_pin_and_follows_the_finger()
+    {
+        using var s = new JointScene();
+        var arm = s.Arm("arm", LeftPin, 1, 90);
+        s.Play.Step();
+
+        s.Hold(LeftPin + new Vector2(2, 0), JointScene.Arc(LeftPin, 0, 45, 6));
+
+        Assert.Same(arm.rb, s.Nods.currentNod);
+        Assert.Equal(NodController.PickedMass, arm.rb!.mass);
+        Assert.Equal(s.Nods.pickedColor, arm.sprite!.color);
+        // The pin holds: the arm turned about it instead of being carried off.
+        Assert.InRange(Vector2.Distance(arm.transform.position.XY(), LeftPin), 0.9f, 1.1f);
+        Assert.InRange(arm.transform.eulerAngles.Z, 30f, 55f);
+        Assert.True(arm.isActive);
+    }
+
+    [Fact]
+    public void Snapping_every_part_freezes_it_in_its_place_and_the_last_one_wins_at_once()
+    {
+        using var s = new JointScene();
+        var left = s.Arm("left", LeftPin, 1, 90);
+        var right = s.Arm("right", RightPin, 2, 60);
+        s.Spot("left spot", LeftPin + new Vector2(0, 2), 1);
+        s.Spot("right spot", RightPin + 2 * new Vector2(MathF.Cos(MathF.PI / 3), MathF.Sin(MathF.PI / 3)), 2);
+        s.Play.Step();
+
+        s.Hold(LeftPin + new Vector2(2, 0), JointScene.Arc(LeftPin, 0, 100, 14));
+        Assert.False(left.isActive);
+        Assert.Same(left.parent, left.transform.parent);
+        Assert.Equal(Vector3.Zero, left.transform.localPosition);
+        Assert.Equal(RigidbodyConstraints2D.FreezeAll, left.rb!.constraints);
+        Assert.False(left.activePoints[0].gameObject.activeSelf);
+        Assert.False(s.Map.isFinished);
+        s.Play.Host.Pointer.Release();
+        s.Play.Step(30);
+        Assert.Equal(new Vector2(-2, 1), Round(left.transform.position.XY()));
+
+        s.Hold(RightPin + new Vector2(2, 0), JointScene.Arc(RightPin, 0, 60, 10));
+        Assert.False(right.isActive);
+        Assert.True(s.Map.isFinished);
+        Assert.True(s.Nods.delay);
+    }
+
+    [Fact]
+    public void Input_waits_a_tenth_of_a_second_after_a_snap()
+    {
+        using var s = new JointScene();
+        s.Arm("first", LeftPin, 1, 90);
+        var second = s.Arm("second", RightPin, 2, 60);
+        s.Play.Step();
+        s.Nods.Combine();
+        Assert.True(s.Nods.delay);
+
+        s.Play.Host.Pointer.Press(RightPin + new Vector2(2, 0));
+        s.Play.Step(2);
+        s.Play.Host.Pointer.MoveTo(RightPin + new Vector2(0, 2));
+        s.Play.Step(1);
+        Assert.Equal(Vector2.Zero, second.rb!.velocity);
+
+        s.Play.Seconds(0.1f);
+        Assert.False(s.Nods.delay);
+        Assert.NotEqual(Vector2.Zero, second.rb.velocity);
+    }
+
+    [Fact]
+    public void A_point_of_another_id_does_nothing_and_a_released_arm_comes_to_rest_where_it_is()
+    {
+        using var s = new JointScene();
+        var arm = s.Arm("arm", LeftPin, 1, 90);
+        s.Spot("wrong spot", LeftPin + new Vector2(0, 2), 2);
+        s.Play.Step();
+
+        s.Hold(LeftPin + new Vector2(2, 0), JointScene.Arc(LeftPin, 0, 100, 14));
+        Assert.True(arm.isActive);
+        s.Play.Host.Pointer.Release();
+        s.Play.Step();
+        Assert.True(arm.isStop);
+        Assert.Null(s.Nods.currentNod);
+        Assert.Equal(1f, arm.rb!.mass);
+        Assert.Equal(Eureka.Runtime.Color.white, arm.sprite!.color);
+
+        s.Play.Seconds(1f);
+        Assert.True(arm.rb.velocity.Length() < 0.01f && MathF.Abs(arm.rb.angularVelocity) < 0.5f, $"still moving: {arm.rb.velocity}, {arm.rb.angularVelocity}");
+        var rest = arm.transform.position;
+        s.Play.Seconds(0.5f);
+        Assert.True(Vector3.Distance(rest, arm.transform.position) < 0.01f);
+        Assert.False(s.Map.isFinished);
+    }
+
+    [Fact]
+    public void The_finger_on_the_parts_own_centre_holds_it_still()
+    {
+        using var s = new JointScene();
+        var arm = s.Arm("arm", LeftPin, 1, 90);
+        s.Play.Step();
+        var centre = arm.transform.position.XY();
+
+        s.Hold(centre, centre + new Vector2(0.05f, 0));
+        Assert.Same(arm.rb, s.Nods.currentNod);
+        Assert.Equal(Vector2.Zero, arm.rb!.velocity);
+    }
+
+    [Fact]
+    public void A_press_on_a_part_already_in_place_picks_nothing()
+    {
+        using var s = new JointScene();
+        var placed = s.Arm("placed", LeftPin, 1, 0, loose: false);
+        s.Play.Step();
+
+        s.Hold(LeftPin + new Vector2(1.5f, 0), LeftPin + new Vector2(0, 2));
+        Assert.Null(s.Nods.currentNod);
+        Assert.Equal(RigidbodyConstraints2D.FreezeAll, placed.rb!.constraints);
+        Assert.Equal(new Vector2(-1, 0), Round(placed.transform.position.XY()));
+    }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
+}
