@@ -82,6 +82,7 @@ public sealed class ContentCheckTests : IDisposable
         ["a level without a LevelMap root"] = c => c.Write("levels/Mode0/2.yaml", "# a level\nname: Plain\n"),
         ["a level with a NUL byte"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n# note\0\n"),
         ["a level with invalid UTF-8"] = c => c.Write("levels/Mode0/2.yaml", [.. Encoding.UTF8.GetBytes("# caf"), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\n" + CheckFolder.Level)]),
+        ["careless play declared that does not exist"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n  - LevelSolution: { randomWins: [Rub, Scribbles] }\n"),
         ["an interface object without a rectangle"] = c => c.Edit("scenes/Main.yaml", t => t + "\n      - name: Off\n        children:\n          - name: Slash\n            components:\n              - RectTransform: { sizeDelta: [10, 10] }\n"),
         ["shipped remote values the game cannot store"] = c => c.Write("config/remote.yaml",
             "name: Remote\ncomponents:\n  - RemoteConfigDefaults:\n      values:\n        - { key: Remote_Pack, value: \"1\" }\n"
@@ -145,6 +146,7 @@ public sealed class ContentCheckTests : IDisposable
         { "a level without a LevelMap root", ["levels/Mode0/2.yaml:2:1: a level's root needs a LevelMap component; the level cannot be played"] },
         { "a level with a NUL byte", ["levels/Mode0/2.yaml:3:7: file holds a NUL character"] },
         { "a level with invalid UTF-8", ["levels/Mode0/2.yaml:1:6: file is not UTF-8 text"] },
+        { "careless play declared that does not exist", ["levels/Mode0/2.yaml:3:40: expected one of Tap, Drag, Scribble, Rub, found 'Scribbles'"] },
         { "an interface object without a rectangle", ["scenes/Main.yaml:13:9: 'Off' is under a canvas but has no RectTransform, so it is not drawn"] },
         { "shipped remote values the game cannot store",
             [

@@ -3,6 +3,8 @@ using Eureka.Game.Mechanics.Connect;
 using Eureka.Game.Mechanics.Drag;
 using Eureka.Game.Mechanics.Emoji;
 using Eureka.Game.Mechanics.Erase;
+using Eureka.Game.Mechanics.Slots;
+using Eureka.Game.Mechanics.Tap;
 using Eureka.Game.Scripting;
 using Eureka.Game.Screens;
 using Eureka.Game.Services;
@@ -85,6 +87,10 @@ public class LevelLayoutTests
             var sr = d.GetComponent<SpriteRenderer>();
             yield return (sr?.sprite != null ? PictureBox(d.gameObject.name, sr) : ColliderBox(d.gameObject.name, d.GetComponent<Collider2D>()!), false);
         }
+        foreach (var d in level.GetComponentsInChildren<DragableObjLv31>())
+            yield return (Picture(d.gameObject.name, d.GetComponent<SpriteRenderer>(), d.GetComponent<Collider2D>()!), false);
+        foreach (var d in level.GetComponentsInChildren<TapObject>())
+            yield return (Picture(d.gameObject.name, d.GetComponent<SpriteRenderer>(), d.GetComponent<Collider2D>()!), false);
         foreach (var e in level.GetComponentsInChildren<EmojiObj>())
             yield return (PictureBox(e.gameObject.name, e.GetComponent<SpriteRenderer>()!), false);
         foreach (var g in level.GetComponentsInChildren<EmojiGroupObj>())
@@ -97,6 +103,8 @@ public class LevelLayoutTests
         foreach (var p in points)
             yield return (ColliderBox(p.gameObject.name, p.GetComponent<Collider2D>()!), false);
     }
+
+    private static Box Picture(string what, SpriteRenderer? sr, Collider2D c) => sr?.sprite != null ? PictureBox(what, sr) : ColliderBox(what, c);
 
     private static Box ColliderBox(string what, Collider2D c)
     {

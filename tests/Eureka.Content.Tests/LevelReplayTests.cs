@@ -3,6 +3,8 @@ using Eureka.Game.Core;
 using Eureka.Game.Mechanics.Drag;
 using Eureka.Game.Mechanics.Emoji;
 using Eureka.Game.Mechanics.Erase;
+using Eureka.Game.Mechanics.Slots;
+using Eureka.Game.Mechanics.Tap;
 using Eureka.Game.Screens;
 using Eureka.Game.Scripting;
 using Eureka.Runtime;
@@ -106,7 +108,9 @@ public class LevelReplayTests(ITestOutputHelper output)
         var content = s.Map!.content!;
         return content.GetComponentsInChildren<DragableObj>().TrueForAll(d => Home(d.transform, d.startPoint))
             && content.GetComponentsInChildren<EmojiObj>().TrueForAll(e => Home(e.transform, e.startPoint))
-            && content.GetComponentsInChildren<EmojiGroupObj>().TrueForAll(g => Home(g.transform, g.startPoint));
+            && content.GetComponentsInChildren<EmojiGroupObj>().TrueForAll(g => Home(g.transform, g.startPoint))
+            && content.GetComponentsInChildren<DragableObjLv31>().TrueForAll(d => Home(d.transform, new Vector3(d.startPoint, 0)))
+            && content.GetComponentsInChildren<TapObject>().TrueForAll(d => Home(d.transform, d.startPoint));
     }
 
     private static bool Home(Transform t, Vector3 start) => Vector2.Distance(t.position.XY(), start.XY()) < 0.05f;
@@ -125,6 +129,44 @@ public class LevelReplayTests(ITestOutputHelper output)
 
         Assert.False(s.Won, $"level {level} was won by its wrong try");
         Assert.DoesNotContain("FINISH LEVEL " + level, s.Host.Logs.Messages);
+    }
+
+    private static List<int> Losable()
+    {
+        var root = ContentPaths.FindContentRoot()!;
+        return Directory.GetFiles(Path.Combine(root, "levels", "Mode0"), "*.yaml")
+            .Where(f => File.ReadAllText(f).Contains("failOnLose: true"))
+            .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f), System.Globalization.CultureInfo.InvariantCulture)).ToList();
+    }
+
+    public static TheoryData<int> LosableLevels() => new(Losable());
+
+    [Fact]
+    public void Some_levels_can_be_lost() => Assert.True(Losable().Count >= 3, "fewer than three levels can be lost: " + string.Join(", ", Losable()));
+
+    [Theory]
+    [MemberData(nameof(LosableLevels))]
+    public void The_losing_move_costs_a_heart_and_ends_on_the_fail_screen_and_try_again_replays_the_level(int level)
+    {
+        using var s = new LevelTrial(level, Content);
+        var solution = s.Solution!;
+        Assert.True(solution.lose.points.Count > 0, $"level {level} can be lost but declares no losing move");
+
+        s.Perform(solution.lose);
+        s.Host.StepUntil(() => ResultPanelFail.Instance is { IsShown: true }, 240, "the fail screen of level " + level);
+
+        Assert.DoesNotContain("FINISH LEVEL " + level, s.Host.Logs.Messages);
+        Assert.False(ResultPanel.Instance is { IsShown: true });
+        Assert.Equal(Eureka.Game.Economy.HeartManager.MAX_HEART - 1, PrefInfo.GetHeart());
+        Assert.Equal("LEVEL " + ResultPanelFail.Padded(level), ResultPanelFail.Instance!.levelText!.text);
+
+        ResultPanelFail.Instance.Retry();
+        s.Host.StepUntil(() => ResultPanelFail.Instance is { IsShown: false } && s.Map is { isFinished: false } m && m.content.Alive() && m.content!.activeInHierarchy && !s.Game.isLevelDone,
+            240, "level " + level + " playable again");
+        foreach (var g in solution.solution) s.Perform(g);
+        s.Settle(solution.settle);
+        Assert.Contains("FINISH LEVEL " + level, s.Host.Logs.Messages);
+        Assert.Equal(Eureka.Game.Economy.HeartManager.MAX_HEART - 1, PrefInfo.GetHeart());
     }
 
     /// <summary>Erase levels whose trick is a decoy that must not be rubbed (the door, the ice cream, the tree, the basket, the switch).</summary>

@@ -23,7 +23,24 @@ public sealed class LevelTrial : IDisposable
         Host.Load("scenes/Main.yaml");
         Host.StepUntil(() => GameController.Instance != null && LevelManager.Instance?.selectedLevelMap != null, 240, "the first level");
         Game.SetUp(level, GameMode.Mode0);
-        Host.StepUntil(() => Map is { } m && m.name == "Level " + level && m.content.Alive() && m.content!.activeInHierarchy, 240, "level " + level);
+        WaitForLevel(null);
+    }
+
+    /// <summary>
+    /// Sets the level up again from its template in this same game, as its retry does, without the
+    /// retry's ad: a fresh level for a few milliseconds. After a win, start a new trial instead.
+    /// </summary>
+    public void Restart()
+    {
+        var played = Map?.content;
+        Game.PrepareLevel(Level, GameMode.Mode0);
+        WaitForLevel(played);
+    }
+
+    private void WaitForLevel(SceneObject? played)
+    {
+        Host.StepUntil(() => Map is { } m && m.name == "Level " + Level && m.content.Alive() && m.content != played && m.content!.activeInHierarchy && !m.isFinished,
+            240, "level " + Level);
         Host.Step(5);
         // With the shipped configuration the shop is on, and level 2 first shows the shop guide over
         // the level; a player waits for it to fly to its button before playing.

@@ -18,7 +18,7 @@ public class RepeatablePlayTests
         {
             var g = new Gesture { frames = 1 + random.Next(3) };
             var n = 4 + random.Next(37);
-            for (var k = 0; k < n; k++) g.points.Add(new Vector2(-3.5f + random.NextSingle() * 6f, 1.8f + random.NextSingle() * 3.4f));
+            for (var k = 0; k < n; k++) g.points.Add(new Vector2(-3.5f + random.NextSingle() * 6f, -1.0f + random.NextSingle() * 3.4f));
             list.Add(g);
         }
         return list;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Eureka.Game.Economy;
 using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Screens;
 using Eureka.Game.Scripting;
@@ -22,6 +23,9 @@ public class DozozOdizLevelMap : LevelMap
     public Sprite? hintSprite;
 
     public bool cleaning;
+
+    /// <summary>A lose costs a heart and ends on the fail screen, instead of restarting the level.</summary>
+    public bool failOnLose;
 
     /// <summary>Run by hints of kind <see cref="HintType.Other"/>; level content adds its own reaction.</summary>
     public static Action? OnShowHint
@@ -72,11 +76,19 @@ public class DozozOdizLevelMap : LevelMap
     {
         var sound = SoundManager.Instance;
         sound?.PlaySFX(sound.soundPrefab?.GetLoseClip(), 0.8f);
+        // Spent at the moment of the loss, so leaving before the fail screen opens still costs it.
+        if (failOnLose && GameController.Instance is { isLevelDone: false }) HeartManager.Instance?.UseHeart();
         yield return new WaitForSeconds(1f);
         var gc = GameController.Instance;
         if (gc == null || gc.isLevelDone) yield break;
         gc.isLevelDone = true;
-        gc.Retry();
+        if (!failOnLose)
+        {
+            gc.Retry();
+            yield break;
+        }
+        if (GameUI.Instance is { } bar) bar.ShowResultFail(gc.currentLevel, 0);
+        else ResultPanelFail.Instance?.SetUp(gc.currentLevel);
     }
 
     public override void ShowHint()

@@ -25,5 +25,11 @@ internal static class LevelOf
 
     public static void Cue(SFX cue, float volume) => SoundManager.Instance?.PlaySFX(cue, volume);
 
+    /// <summary>The game's buzz for a move sent back (what <see cref="Controller.PlayVibra"/> does), also in a scene without a controller.</summary>
+    public static void Buzz()
+    {
+        if (Engine.CurrentOrNull?.Store.GetInt(PrefKeys.Vibration, 1) == 1) Vibration.HapticMedium();
+    }
+
     public static void Appear(float volume) => SoundManager.Instance?.PlaySFX(SoundManager.Instance.soundPrefab?.GetAppearClip(), volume);
 }

@@ -1,4 +1,5 @@
 using Eureka.Game.Core;
+using Eureka.Game.Economy;
 using Eureka.Game.UI;
 using Eureka.Runtime;
 
@@ -22,6 +23,11 @@ public sealed class Home : Panel
     public void Play()
     {
         SoundManager.Instance?.PlaySFX(SFX.homeClick);
+        if (HeartManager.Instance is { UseHeartCounter: StateDropdown.On } hearts && hearts.GetHeart() <= 0)
+        {
+            HeartPanel.Instance?.SetUp();
+            return;
+        }
         Controller.Instance?.PlayChallenge(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0), GameMode.Mode0);
     }
 

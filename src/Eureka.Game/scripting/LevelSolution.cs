@@ -17,8 +17,14 @@ public class LevelSolution : Component
     /// <summary>A wrong try that must leave the level unsolved.</summary>
     public Gesture wrong = new();
 
+    /// <summary>A move that loses the level outright, for levels that can be lost; empty where none can.</summary>
+    public Gesture lose = new();
+
     /// <summary>What the win screen leaves in view: the revealed thing on top at its place, not a cover come back.</summary>
     public List<Sight> seen = new();
+
+    /// <summary>Careless play that wins this level because it is the level's trick (rubbing the whole night away), so the random player may win with it.</summary>
+    public List<RandomGesture> randomWins = new();
 
     /// <summary>Seconds to wait after the last gesture for the win to come through.</summary>
     public float settle = 3f;

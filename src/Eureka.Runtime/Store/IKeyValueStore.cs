@@ -17,6 +17,12 @@ public interface IKeyValueStore
     void DeleteAll();
     void Flush();
 
+    /// <summary>
+    /// Runs <paramref name="changes"/> as one write: a process killed at any moment leaves either all
+    /// of them or none. Reads inside see the changes already made. A store in memory is never half written.
+    /// </summary>
+    void WriteTogether(Action changes) => changes();
+
     /// <summary>False when this run's changes cannot reach lasting storage (a read-only or unusable store file); the player is told once.</summary>
     bool SavesProgress => true;
 }

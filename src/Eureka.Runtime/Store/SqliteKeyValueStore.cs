@@ -26,6 +26,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private bool disposed;
     private bool warnedClosed;
 
+    // While above 0, changes gather in pending and reach the file in one transaction at the end.
+    private int together;
+
     /// <param name="path">The store file; its folder is created when missing.</param>
     /// <param name="log">Where failures and set-aside files are reported.</param>
     /// <param name="time">Clock for the name of a set-aside file; the system clock when null.</param>
@@ -74,6 +77,23 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     public void SetString(string key, string value) => Change(key, new StoredValue(StoredKind.String, value ?? ""));
 
     public bool HasKey(string key) => Lookup(key) != null;
+
+    public void WriteTogether(Action changes)
+    {
+        lock (gate)
+        {
+            together++;
+            try
+            {
+                changes();
+            }
+            finally
+            {
+                together--;
+                if (together == 0 && (pending.Count > 0 || clearPending) && file is { IsReadOnly: false } && EnsureFile()) Drain();
+            }
+        }
+    }
 
     public void DeleteKey(string key) => Change(key, StoredValue.Deleted);
 
@@ -174,6 +194,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 log.LogWarning("Progress store {Path} was changed after it was closed; '{Key}' and later changes are kept in memory only", Path, key);
             }
             if (file is { IsReadOnly: true })
+            {
+                pending[key] = value;
+                return;
+            }
+            if (together > 0)
             {
                 pending[key] = value;
                 return;

@@ -104,6 +104,57 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Null(store.SetAsidePath);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Values_written_together_survive_a_kill_all_or_none(bool finished)
+    {
+        var probe = Path.Combine(AppContext.BaseDirectory, "Eureka.StoreProbe.dll");
+        var start = new ProcessStartInfo(DotnetHost(), [probe, folder.DbPath, "--together", "Hint", "4", "CurrentDailyIndex", "3"])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var child = Process.Start(start)!;
+        try
+        {
+            var line = child.StandardOutput.ReadLine();
+            Assert.True(line == "halfway", $"probe said '{line}', error output: {(child.HasExited ? child.StandardError.ReadToEnd() : "")}");
+            if (finished)
+            {
+                child.StandardInput.WriteLine("go");
+                child.StandardInput.Flush();
+                Assert.Equal("written", child.StandardOutput.ReadLine());
+            }
+            child.Kill();
+            child.WaitForExit();
+        }
+        finally
+        {
+            if (!child.HasExited) child.Kill();
+        }
+
+        using var store = folder.Open();
+        var expected = finished ? ("4", "3") : ("none", "none");
+        Assert.Equal(expected, (store.GetString("Hint", "none"), store.GetString("CurrentDailyIndex", "none")));
+    }
+
+    [Fact]
+    public void Reads_inside_a_change_written_together_see_its_values()
+    {
+        using var store = folder.Open();
+        store.SetInt("Heart", 2);
+        store.WriteTogether(() =>
+        {
+            store.SetInt("Heart", store.GetInt("Heart", 0) + 1);
+            store.DeleteKey("LastDieTime");
+            Assert.Equal(3, store.GetInt("Heart", 0));
+        });
+        using var reopened = folder.Open();
+        Assert.Equal(3, reopened.GetInt("Heart", 0));
+    }
+
     public static TheoryData<string, Action<string>, bool> BadFiles => new()
     {
         { "garbage bytes", path => File.WriteAllBytes(path, Enumerable.Range(0, 5000).Select(i => (byte)(i * 7 + 3)).ToArray()), true },

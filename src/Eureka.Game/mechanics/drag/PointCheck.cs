@@ -76,7 +76,8 @@ public class PointCheck : Component, ITriggerHandler
         move = false;
         trans?.GetComponent<DragableObj>()?.EndDrag();
         var dc = DragController.Instance;
-        if (dc != null)
+        // An object taken by a losing target has lost the level; it never counts toward the win.
+        if (dc != null && !isLose)
         {
             dc.numberObjDrags--;
             if (dc.numberObjDrags <= 0) dc.OnFinish();

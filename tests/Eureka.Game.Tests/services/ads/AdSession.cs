@@ -12,13 +12,14 @@ namespace Eureka.Game.Tests.Services.Ads;
 public static class AdSession
 {
     public static GameSession Launch(Action<IKeyValueStore>? before = null, Action<HouseAdSettings>? set = null, int unlocked = 21,
-        string? contentRoot = null, IReadOnlyList<HousePromotion>? promotions = null)
+        string? contentRoot = null, IReadOnlyList<HousePromotion>? promotions = null, IKeyValueStore? store = null, DateTime? at = null)
     {
         var s = new GameSession(st =>
         {
             st.SetInt(PrefKeys.TotalUnlockedLevel(GameMode.Mode0), unlocked);
             before?.Invoke(st);
-        }, contentRoot);
+        }, contentRoot, store);
+        if (at is { } time) s.Host.Clock.Now = time;
         var settings = new HouseAdSettings { latency = 0.5 };
         set?.Invoke(settings);
         s.Engine.AddSystem(new HouseAdNetwork(s.Engine, settings, promotions ?? [new HousePromotion { id = "spin", title = "LUCKY SPIN", target = "Spin" }]));
