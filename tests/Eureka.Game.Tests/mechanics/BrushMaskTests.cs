@@ -122,6 +122,25 @@ public class BrushMaskTests
     }
 
     [Fact]
+    public void A_thing_hidden_under_the_mask_with_its_own_collider_is_revealed_by_a_finger_held_on_it()
+    {
+        var (play, _, store) = Scene(Vector2.Zero);
+        using var _p = play;
+        // Drawn and hit above the mask's box, as a hidden object the player must find and carry is.
+        var hidden = play.Add<SpriteRenderer>("hidden thing");
+        hidden.sortingOrder = 19;
+        hidden.sprite = Sprite.FromPicture("thing.svg", 60, 60);
+        hidden.gameObject.AddComponent<BoxCollider2D>().size = new Vector2(0.6f, 0.6f);
+        hidden.transform.position = new Vector3(1, 0.5f, 0);
+        play.Step();
+
+        play.Host.Pointer.Press(new Vector2(1, 0.5f));
+        play.Step(3);
+
+        Assert.True(Opaque(store, 250, 150));
+    }
+
+    [Fact]
     public void A_finger_held_outside_the_mask_draws_nothing_there()
     {
         var (play, mask, store) = Scene(Vector2.Zero);

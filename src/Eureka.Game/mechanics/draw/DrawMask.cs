@@ -13,7 +13,7 @@ namespace Eureka.Game.Mechanics.Draw;
 /// the finger clears every stroke. The mask takes the size of <see cref="TARGET"/>'s picture
 /// (drawn unscaled) and sits on it.
 /// </summary>
-public class DrawMask : Component, IPointerHandler
+public class DrawMask : Component
 {
     /// <summary>Smallest squared move in screen pixels that stamps again.</summary>
     public const float MinMoveSquared = 1e-10f;
@@ -70,6 +70,9 @@ public class DrawMask : Component, IPointerHandler
         if (pointer.isHeld && !pointer.pressOnInterface && LevelOf.CanTap)
         {
             isClicked = true;
+            // Asked of its own box rather than taken from the collider events: those go to the topmost
+            // collider, and the very thing hidden under the mask would keep the finger from showing it.
+            if (box!.OverlapPoint(cam!.ScreenToWorldPoint(pointer.position).XY())) OnMouseOver();
         }
         else if (isClicked)
         {
@@ -78,6 +81,7 @@ public class DrawMask : Component, IPointerHandler
         }
     }
 
+    /// <summary>One frame of the held finger over the mask: a stamp where it moved to.</summary>
     public void OnMouseOver()
     {
         if (!ready || !isClicked) return;
