@@ -30,6 +30,7 @@ internal sealed class DesktopWindow : Game
     private RenderTarget2D? target;
     private SpriteBatch? present;
     private KeyboardState lastKeys;
+    private int lastWheel;
     private bool mouseDown;
     private double played;
     private bool resizing;
@@ -141,9 +142,14 @@ internal sealed class DesktopWindow : Game
         var keys = Keyboard.GetState();
         var escapes = Pressed(keys, Keys.Escape, KeyWatch.Escape);
         var fullScreens = Pressed(keys, Keys.F11, KeyWatch.F11);
+        // Every arrow is read each frame, so that one counted while the window is away is not kept for later.
+        var forward = (Pressed(keys, Keys.Right, KeyWatch.Right) ? 1 : 0) + (Pressed(keys, Keys.Down, KeyWatch.Down) ? 1 : 0);
+        var back = (Pressed(keys, Keys.Left, KeyWatch.Left) ? 1 : 0) + (Pressed(keys, Keys.Up, KeyWatch.Up) ? 1 : 0);
         if (IsActive)
         {
             if (escapes) engine.Pointer.Back();
+            for (var i = 0; i < forward; i++) engine.Pointer.Arrow(1);
+            for (var i = 0; i < back; i++) engine.Pointer.Arrow(-1);
             if (fullScreens)
             {
                 graphics.ToggleFullScreen();
@@ -164,6 +170,10 @@ internal sealed class DesktopWindow : Game
             return;
         }
         var mouse = Mouse.GetState();
+        // The wheel reports a running total, 120 to a notch.
+        var wheelTotal = mouse.ScrollWheelValue;
+        if (IsActive && wheelTotal != lastWheel) engine.Pointer.Wheel((wheelTotal - lastWheel) / 120f);
+        lastWheel = wheelTotal;
         var mx = mouse.X;
         var my = mouse.Y;
         if (GlobalMouse.TryGet(out var gx, out var gy))

@@ -11,6 +11,10 @@ internal static class KeyWatch
 {
     public const int Escape = 41;
     public const int F11 = 68;
+    public const int Right = 79;
+    public const int Left = 80;
+    public const int Down = 81;
+    public const int Up = 82;
 
     private const string Sdl = "libSDL2-2.0.so.0";
     private const uint KeyDown = 0x300;

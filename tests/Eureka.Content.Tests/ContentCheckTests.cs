@@ -79,11 +79,44 @@ public sealed class ContentCheckTests : IDisposable
                 components:
                   - EmojiGroupDrag: { lay: 256, listCheck: [Area, Untagged] }
             """),
+        ["memory cards and a turning control that do not fit"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n" + """
+            children:
+              - name: Cards
+                components:
+                  - Level3: { totalTwins: 2, fullList: [pictures/dot.svg] }
+                children:
+                  - name: Good
+                    components: [Index]
+                    children: [{ name: Picture }]
+                  - name: NoIndex
+                    children: [{ name: Picture }]
+                  - name: NoPicture
+                    components: [Index]
+              - name: Dial
+                components: [DragToRotate]
+              - name: Wheel
+                components:
+                  - DragToRotate: { rotateTrans: Cards, timeEndRot: 0, speed: [0, 0, 0] }
+            """),
         ["a level without a LevelMap root"] = c => c.Write("levels/Mode0/2.yaml", "# a level\nname: Plain\n"),
         ["a level with a NUL byte"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n# note\0\n"),
         ["a level with invalid UTF-8"] = c => c.Write("levels/Mode0/2.yaml", [.. Encoding.UTF8.GetBytes("# caf"), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\n" + CheckFolder.Level)]),
         ["careless play declared that does not exist"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n  - LevelSolution: { randomWins: [Rub, Scribbles] }\n"),
         ["an interface object without a rectangle"] = c => c.Edit("scenes/Main.yaml", t => t + "\n      - name: Off\n        children:\n          - name: Slash\n            components:\n              - RectTransform: { sizeDelta: [10, 10] }\n"),
+        ["an Image hint without its picture"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level.Replace("hintType: Text", "hintType: Image")),
+        ["a blank hint sentence"] = c => c.Edit("texts/en.yaml", t => t.Replace("\"/Hint/Level2\": \"some words\"", "\"/Hint/Level2\": \" \"")),
+        ["a shared hint sentence missing"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level.Replace("hintType: Text", "hintType: SortObject")),
+        ["a level-made hint with no reaction"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level.Replace("hintType: Text", "hintType: Other")
+            + "\nchildren:\n  - name: Template\n    children:\n      - name: Dynamic\n        components: [HintObj]\n"),
+        ["an erase highlight hint without a judge"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level.Replace("hintType: Text", "hintType: Anim")),
+        ["an erase highlight hint with nothing to highlight"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level.Replace("hintType: Text", "hintType: Anim")
+            + "\nchildren:\n  - name: Template\n    children:\n      - name: Dynamic\n        children:\n          - name: Layer\n            components: [DrawLines, StampAction]\n"
+            + "          - name: Judge\n            components:\n              - StampObjControll: { winObjects: [Template/Dynamic/Layer] }\n"),
+        ["a sentence hint on a pack level"] = c =>
+        {
+            c.Write("levels/Pack/Pack 0/0.yaml", CheckFolder.Level);
+            c.Edit("texts/en.yaml", t => t + "\"/Pack0/Level0\": \"some words\"\n");
+        },
         ["shipped remote values the game cannot store"] = c => c.Write("config/remote.yaml",
             "name: Remote\ncomponents:\n  - RemoteConfigDefaults:\n      values:\n        - { key: Remote_Pack, value: \"1\" }\n"
             + "        - { key: Remote_Coins, value: \"9999\" }\n        - { key: Remote_Pack, value: \"one\" }\n        - { key: Later_ShowTime, value: \"fast\" }\n"),
@@ -112,6 +145,16 @@ public sealed class ContentCheckTests : IDisposable
                 "levels/Mode0/2.yaml:6:9: check area 'Area' wants id 3, and no group picture tagged 'Emoji' has it",
                 "levels/Mode0/2.yaml:8:18: check area 'Untagged' counts pictures tagged '', and no group picture carries that tag",
                 "levels/Mode0/2.yaml:20:9: group picture 'Bare' has no collider on the layers of 'Groups' (lay 256); it cannot be picked up",
+            ] },
+        { "memory cards and a turning control that do not fit",
+            [
+                "levels/Mode0/2.yaml:6:9: card 'NoIndex' of 'Cards' has no Index",
+                "levels/Mode0/2.yaml:6:9: card 'NoPicture' of 'Cards' has no picture child to show",
+                "levels/Mode0/2.yaml:6:9: memory level 'Cards' has 3 cards for 2 pairs; it needs 4",
+                "levels/Mode0/2.yaml:6:9: memory level 'Cards' has a picture for 1 of its 2 pairs",
+                "levels/Mode0/2.yaml:16:18: 'Dial' turns nothing: its DragToRotate has no rotateTrans",
+                "levels/Mode0/2.yaml:19:57: 'Wheel' would never turn back: its timeEndRot is 0; it must be above 0",
+                "levels/Mode0/2.yaml:19:67: 'Wheel' would never turn back: its speed has no z weight",
             ] },
         { "a counted level file missing", ["scenes/Main.yaml:5:39: mode 0 counts 2 levels but levels/Mode0/2.yaml is missing"] },
         { "a negative level count", ["scenes/Main.yaml:5:39: mode 0 counts -3 levels; a count cannot be negative"] },
@@ -148,6 +191,13 @@ public sealed class ContentCheckTests : IDisposable
         { "a level with invalid UTF-8", ["levels/Mode0/2.yaml:1:6: file is not UTF-8 text"] },
         { "careless play declared that does not exist", ["levels/Mode0/2.yaml:3:40: expected one of Tap, Drag, Scribble, Rub, found 'Scribbles'"] },
         { "an interface object without a rectangle", ["scenes/Main.yaml:13:9: 'Off' is under a canvas but has no RectTransform, so it is not drawn"] },
+        { "an Image hint without its picture", ["levels/Mode0/2.yaml:2:36: an Image hint needs its picture in hintSprite; the hint would show an empty panel"] },
+        { "a blank hint sentence", ["levels/Mode0/2.yaml:2:36: hint text '/Hint/Level2' is empty in texts/en.yaml"] },
+        { "a shared hint sentence missing", ["levels/Mode0/2.yaml:2:36: hint text '/Hint/SortObject' is missing from texts/en.yaml"] },
+        { "a level-made hint with no reaction", ["levels/Mode0/2.yaml:2:36: an Other hint needs a HintObj with an actionHint in the level; the hint would do nothing"] },
+        { "an erase highlight hint without a judge", ["levels/Mode0/2.yaml:2:36: an Anim hint needs an erase judge (StampObjControll) in the level; the hint would do nothing"] },
+        { "an erase highlight hint with nothing to highlight", ["levels/Mode0/2.yaml:2:36: an Anim hint needs a highlight (hintAnim2) on a win layer of the erase judge, or its hintAction; the hint would show nothing"] },
+        { "a sentence hint on a pack level", ["levels/Pack/Pack 0/0.yaml:2:36: a Text hint shows only in the main mode; a pack level needs another kind of hint"] },
         { "shipped remote values the game cannot store",
             [
                 "config/remote.yaml:6:18: remote key 'Remote_Coins' is not one the game stores",

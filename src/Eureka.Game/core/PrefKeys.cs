@@ -44,6 +44,9 @@ public static class PrefKeys
     /// <summary>The level's hint was paid for with an ad; note the mode comes before the level here.</summary>
     public static string LevelHint(GameMode mode, int level) => "Hint_" + Name(mode) + "_" + Num(level);
 
+    /// <summary>Written when the hint offer's advertisement was watched; kept as a record, nothing reads it.</summary>
+    public static string PaidHint(int level) => "Hint" + Num(level);
+
     public const string ShowShopGuide = "ShowShopGuide";
     public const string ShowPackGuide = "ShowPackGuide";
     public const string NotiPack = "notiPack";

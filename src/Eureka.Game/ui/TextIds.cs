@@ -10,6 +10,11 @@ public static class TextIds
     public const string UnlockAtLevel = "/Common/UnlockAtLevel";
     public const string VersionText = "/Settings/VersionText";
     public const string LevelNotOpened = "/Message/LevelNotOpened";
+    public const string MessageTitle = "/Common/MessageText";
+    public const string AvailableNextUpdate = "/Common/AvailableNextUpdateText";
+    public const string KeepPlaying = "/FinishMode/KeepPlayingText";
+    public const string Page = "/Common/Page";
+    public const string Play = "/Common/Play";
 
     /// <summary>Names of the modes the menus show, by mode number.</summary>
     public const int ModeNameCount = 4;
@@ -26,5 +31,5 @@ public static class TextIds
 
     /// <summary>Every id a screen shows, whatever level is played.</summary>
     public static IEnumerable<string> Screens() =>
-        new[] { LevelText, UnlockAtLevel, VersionText, LevelNotOpened }.Concat(Enumerable.Range(0, ModeNameCount).Select(ModeName));
+        new[] { LevelText, UnlockAtLevel, VersionText, LevelNotOpened, MessageTitle, AvailableNextUpdate, KeepPlaying, Page, Play }.Concat(Enumerable.Range(0, ModeNameCount).Select(ModeName));
 }

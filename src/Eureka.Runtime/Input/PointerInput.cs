@@ -51,6 +51,18 @@ public sealed class PointerInput
 
     public void Back() => backPressed = true;
 
+    /// <summary>Mouse wheel notches turned this frame: positive away from the player (up), negative towards (down).</summary>
+    public float wheel { get; private set; }
+
+    /// <summary>Arrow key presses this frame: +1 for each right or down, -1 for each left or up.</summary>
+    public int arrows { get; private set; }
+
+    /// <summary>Set by the host when the wheel turned.</summary>
+    public void Wheel(float notches) => wheel += notches;
+
+    /// <summary>Set by the host for each arrow key press; +1 forward (right, down), -1 back (left, up).</summary>
+    public void Arrow(int step) => arrows += Math.Sign(step);
+
     /// <summary>Marks the press going down this frame as the interface's.</summary>
     public void MarkPressOnInterface()
     {
@@ -86,5 +98,7 @@ public sealed class PointerInput
         down = false;
         up = false;
         backPressed = false;
+        wheel = 0;
+        arrows = 0;
     }
 }

@@ -49,6 +49,12 @@ public sealed class Canvas : Component
     public Vector2 CanvasToScreen(Vector2 p) => p * scaleFactor;
     public Vector2 ScreenToCanvas(Vector2 p) => p / scaleFactor;
 
+    /// <summary>
+    /// Lays out at the end of every frame as well as before drawing, so that what the pointer hits
+    /// is where the player sees it, even with no window to draw in.
+    /// </summary>
+    public override void LateUpdate(float dt) => Layout();
+
     /// <summary>Lets every layout group under the canvas place its children, parents before children.</summary>
     public void Layout()
     {

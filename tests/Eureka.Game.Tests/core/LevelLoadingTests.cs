@@ -186,7 +186,7 @@ public sealed class LevelLoadingTests
 
         var panel = HintPanel.Instance!;
         Assert.Equal(shown != null, panel.IsShown);
-        if (shown != null) Assert.Equal(shown, panel.message);
+        if (shown != null) Assert.Equal(shown, panel.Message);
     }
 
     [Fact]

@@ -202,7 +202,7 @@ public sealed class GameUITests
         Assert.True(s.HomeShown);
         Assert.True(s.Engine.Find("Main/Canvas/HomeButton")!.activeSelf);
 
-        Home.Instance!.Play();
+        Home.Instance!.PlayNow();
         s.Host.StepUntil(() => s.ShownLevel != null && Bar.IsShown, 200, "a level from home");
         s.Tap(s.Engine.Find("Main/Canvas/GameUI/Pause")!);
 

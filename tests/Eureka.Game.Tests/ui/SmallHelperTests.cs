@@ -45,7 +45,9 @@ public sealed class SmallHelperTests
         using var play = new Play();
         var panel = play.Add<SelectLevelPanel>("SelectLevelPanel");
         panel.Init();
-        panel.page = 3;
+        panel.totalChap = 5;
+        panel.chapter = 3;
+        panel.SetUpChap();
         var area = play.Make("Pages");
         area.AddComponent<BoxCollider2D>().size = new Vector2(12, 8);
         var swipe = area.AddComponent<SwiftController>();
@@ -58,7 +60,7 @@ public sealed class SmallHelperTests
         play.Step(2);
 
         Assert.Equal(distance, swipe.offsetX, 3);
-        Assert.Equal(3 + pages, panel.page);
+        Assert.Equal(3 + pages, panel.chapter);
         Assert.False(swipe.isClick);
     }
 

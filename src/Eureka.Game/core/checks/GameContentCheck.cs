@@ -14,9 +14,11 @@ public static class GameContentCheck
         new LevelFilesPass(),
         new LevelCountsPass(),
         new TextIdsPass(),
+        new HintsPass(),
         new RemoteConfigPass(),
         new ConnectLevelsPass(),
         new EmojiLevelsPass(),
+        new TapLevelsPass(),
     ];
 
     /// <summary>Every error, sorted by file, line and column; <paramref name="pictures"/> is the host's decoder.</summary>

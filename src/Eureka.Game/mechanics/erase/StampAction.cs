@@ -20,6 +20,9 @@ public class StampAction : Component
     /// <summary>Optional hint animation, driven through its boolean parameter "show".</summary>
     public Animator? hintAnim;
 
+    /// <summary>Optional blinking highlight that a hint of kind Anim shows over this layer.</summary>
+    public HintAnim? hintAnim2;
+
     /// <summary>Fired once when the layer reaches its threshold, until the layer is reset.</summary>
     public BoundEvent updateAction = new();
 
@@ -99,15 +102,18 @@ public class StampAction : Component
         foreach (var r in gameObject.GetComponentsInChildren<Renderer>()) r.enabled = false;
         foreach (var c in GetComponents<Collider2D>()) c.enabled = false;
         if (hintAnim.Alive()) hintAnim!.gameObject.SetActive(false);
+        if (hintAnim2.Alive()) hintAnim2!.DoHideAnim();
     }
 
     public void ShowAnim()
     {
+        if (hintAnim2.Alive()) hintAnim2!.DoShowAnim();
         if (hintAnim.Alive()) hintAnim!.SetBool("show", true);
     }
 
     public void DisableAnim()
     {
+        if (hintAnim2.Alive()) hintAnim2!.DoHideAnim();
         if (hintAnim.Alive()) hintAnim!.SetBool("show", false);
     }
 

@@ -28,6 +28,7 @@ public class HintAdSessionTests
 
         Assert.Equal(1, s.Store.GetInt("Hint_Mode0_1", 0));
         Assert.Contains("ADS_REWARD_HINT", s.Events());
-        Assert.Equal(1f, s.Engine.Time.timeScale);
+        // The ad gave the clock back; the hint panel holds the level still until it is closed.
+        Assert.Equal(0f, s.Engine.Time.timeScale);
     }
 }
