@@ -127,5 +127,59 @@ public class JointedPartsTests
         Assert.Equal(new Vector2(-1, 0), Round(placed.transform.position.XY()));
     }
 
+    [Fact]
+    public void A_part_hung_on_another_finds_its_place_only_once_that_one_is_in_place()
+    {
+        using var s = new JointScene();
+        // The upper arm hangs on the frame's pin; the forearm hangs on the upper arm's free end and
+        // its place is a trigger point carried by the upper arm, hidden while the upper arm is loose.
+        var upper = s.Arm("upper", LeftPin, 1, 90);
+        s.Spot("upper spot", LeftPin + new Vector2(0, 2), 1);
+        var elbow = LeftPin + new Vector2(2, 0);
+        var fore = s.Arm("fore", elbow, 2, 0);
+        fore.hinglejoin2d[0].connectedBody = upper.rb;
+        var forePlace = s.Play.Make("fore place under upper", upper.gameObject);
+        forePlace.transform.localPosition = new Vector3(1, 1, 0);
+        forePlace.transform.localEulerAngles = new Vector3(0, 0, 90);
+        fore.parent = forePlace.transform;
+        var offered = s.Play.Make("fore spot", upper.gameObject);
+        offered.transform.localPosition = new Vector3(1, 2, 0);
+        offered.AddComponent<CircleCollider2D>().isTrigger = true;
+        offered.GetComponent<CircleCollider2D>()!.radius = 0.2f;
+        offered.AddComponent<TriggerPoint>().ID = 2;
+        upper.triggerPoints.Add(offered.GetComponent<TriggerPoint>()!);
+        s.Play.Step();
+        Assert.False(offered.activeSelf);
+
+        // Swinging the forearm up over where its place will be: nothing is there yet.
+        s.Hold(elbow + new Vector2(1.5f, 0), elbow + new Vector2(1.1f, 1.1f), elbow + new Vector2(0, 1.5f), elbow + new Vector2(-0.3f, 1.5f));
+        s.Play.Host.Pointer.Release();
+        s.Play.Step(40);
+        Assert.True(fore.isActive);
+
+        s.Hold(upper.transform.position.XY() + new Vector2(0.8f, 0), JointScene.Arc(LeftPin, 0, 100, 14));
+        s.Play.Host.Pointer.Release();
+        s.Play.Step(40);
+        Assert.False(upper.isActive);
+        Assert.True(offered.activeInHierarchy);
+        Assert.False(s.Map.isFinished);
+
+        // Now the upper arm stands and carries the forearm's place at its top, pointing left.
+        var newElbow = LeftPin + new Vector2(0, 2);
+        var grip = fore.transform.position.XY() + 0.6f * Direction(fore.transform.eulerAngles.Z);
+        var around = Enumerable.Range(1, 16).Select(i => newElbow + 1.6f * Direction(Angle(grip - newElbow) + (Toward180(Angle(grip - newElbow)) - Angle(grip - newElbow)) * i / 16)).ToArray();
+        s.Hold(grip, around);
+        Assert.False(fore.isActive);
+        Assert.Same(forePlace.transform, fore.transform.parent);
+        Assert.True(s.Map.isFinished);
+    }
+
+    private static Vector2 Direction(float degrees) => new(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
+
+    /// <summary>180° or -180°, whichever lies nearer <paramref name="from"/>, with a little overshoot.</summary>
+    private static float Toward180(float from) => from >= 0 ? 190 : -190;
+
+    private static float Angle(Vector2 v) => MathF.Atan2(v.Y, v.X) * 180f / MathF.PI;
+
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
 }
