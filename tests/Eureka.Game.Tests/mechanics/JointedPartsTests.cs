@@ -174,6 +174,39 @@ public class JointedPartsTests
         Assert.True(s.Map.isFinished);
     }
 
+    [Fact]
+    public void A_part_hung_on_one_that_snaps_comes_along_as_it_hangs_instead_of_being_flung_round()
+    {
+        using var s = new JointScene();
+        // The upper arm lies along x and snaps standing up, a quarter turn; the forearm hangs on its tip, bent back by 30°.
+        var upper = s.Arm("upper", LeftPin, 1, 90);
+        var elbow = LeftPin + new Vector2(2, 0);
+        var fore = s.Arm("fore", elbow, 2, 0);
+        fore.hinglejoin2d[0].connectedBody = upper.rb;
+        s.Play.Step();
+        fore.transform.position = new Vector3(elbow + Direction(150), 0);
+        fore.transform.eulerAngles = new Vector3(0, 0, 150);
+        s.Play.Step();
+        var bend = fore.transform.eulerAngles.Z - upper.transform.eulerAngles.Z;
+
+        upper.SetStaticObj();
+        s.Play.Step(25);
+
+        var newElbow = LeftPin + new Vector2(0, 2);
+        Assert.Equal(Round(newElbow + Direction(240)), Round(fore.transform.position.XY()), new RoughlyEqual(0.05f));
+        Assert.InRange(Wrap(fore.transform.eulerAngles.Z - upper.transform.eulerAngles.Z - bend), -3f, 3f);
+        Assert.True(fore.isActive);
+    }
+
+    private sealed class RoughlyEqual(float tolerance) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
+    private static float Wrap(float degrees) => (degrees % 360 + 540) % 360 - 180;
+
     private static Vector2 Direction(float degrees) => new(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
 
     /// <summary>180° or -180°, whichever lies nearer <paramref name="from"/>, with a little overshoot.</summary>

@@ -108,12 +108,45 @@ public class ObjectPart : Component, IPointerHandler
         }
         if (parent != null && !parent.IsDestroyed)
         {
+            var fromPos = transform.position.XY();
+            var fromRot = transform.eulerAngles.Z;
             transform.SetParent(parent, false);
             transform.localPosition = Vector3.Zero;
             transform.localRotation = Quaternion.Identity;
+            CarryHungParts(fromPos, fromRot);
         }
         NodController.Instance?.Combine();
     }
+
+    /// <summary>
+    /// Loose parts hung on this one, and on those, jump with it into its place, keeping how they hang:
+    /// left to their hinges they would be flung round by the jump, and could swing into places of their own.
+    /// </summary>
+    private void CarryHungParts(Vector2 fromPos, float fromRot)
+    {
+        var nods = NodController.Instance?.nods;
+        if (nods == null || rb == null) return;
+        var toPos = transform.position.XY();
+        var turn = transform.eulerAngles.Z - fromRot;
+        var spin = Matrix3x2.CreateRotation(turn * MathF.PI / 180f);
+        var moved = new List<ObjectPart> { this };
+        for (var i = 0; i < moved.Count; i++)
+            foreach (var n in nods)
+            {
+                if (n == null || n.IsDestroyed || !n.isActive || n.rb == null || moved.Contains(n) || !Linked(n, moved[i])) continue;
+                var t = n.transform;
+                var p = toPos + Vector2.Transform(t.position.XY() - fromPos, spin);
+                t.position = new Vector3(p, t.position.Z);
+                t.eulerAngles = t.eulerAngles with { Z = t.eulerAngles.Z + turn };
+                n.rb.velocity = Vector2.Zero;
+                n.rb.angularVelocity = 0;
+                moved.Add(n);
+            }
+    }
+
+    /// <summary>Whether a hinge of either part hangs it on the other.</summary>
+    private static bool Linked(ObjectPart a, ObjectPart b) =>
+        Array.Exists(a.hinglejoin2d, j => j.connectedBody == b.rb) || Array.Exists(b.hinglejoin2d, j => j.connectedBody == a.rb);
 
     public void SetStop(bool active)
     {
