@@ -68,6 +68,32 @@ public sealed class CoinManager : Component
         UpdateCoin(currentCoin + amount);
     }
 
+    /// <summary>
+    /// Credits (or debits) coins in the store at once, so that a prize or a purchase survives the game
+    /// ending at any moment; the counters still show the change only when the plus text lands, as with
+    /// <see cref="AddCoin"/>. Call it inside the store write that records what the coins are for.
+    /// </summary>
+    public void AddCoinAtOnce(int amount)
+    {
+        UpdateCoin(currentCoin + amount);
+        if (!isActiveAndEnabled)
+            return;
+        heldBack += amount;
+        UpdateText();
+        EffectAddCoin(amount);
+        StartRoutine(Release(amount));
+    }
+
+    private IEnumerator Release(int amount)
+    {
+        yield return new WaitForSeconds(CoinDelay);
+        heldBack -= amount;
+        UpdateText();
+    }
+
+    // Coins already in the balance whose plus text has not landed yet; the counters leave them out.
+    [NonSerialized] private int heldBack;
+
     public void AddGem(int amount) => UpdateGem(currentGem + amount);
 
     public void AddHint(int amount) => UpdateHint(currentHint + amount);
@@ -95,7 +121,7 @@ public sealed class CoinManager : Component
 
     public void UpdateText()
     {
-        Refresh(coinPanels, currentCoin);
+        Refresh(coinPanels, currentCoin - heldBack);
         Refresh(gemPanels, currentGem);
         Refresh(hintPanels, currentHint);
     }

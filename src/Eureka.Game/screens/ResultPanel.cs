@@ -201,7 +201,7 @@ public sealed class ResultPanel : Panel
         return gc.ISPACK ? gc.currentPackLevel + 1 : gc.GetFakeLevel(false);
     }
 
-    private static bool IsEveryEraserOwned() => false;
+    private static bool IsEveryEraserOwned() => CoinShopPanel.Instance?.isUnlockAll() ?? false;
 
     private IEnumerator Opening()
     {
