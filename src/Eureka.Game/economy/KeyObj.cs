@@ -22,6 +22,9 @@ public sealed class KeyObj : Component
     /// <summary>The glow shown while the key flies.</summary>
     public SceneObject? aura;
 
+    /// <summary>Drawn only where the picture was rubbed away (erase levels); off, it simply hides behind the level's art.</summary>
+    public bool underMask = true;
+
     /// <summary>The sorting layer the key flies on, over the level.</summary>
     public string sort = "Effects";
 
@@ -35,7 +38,7 @@ public sealed class KeyObj : Component
         if (main.Alive())
         {
             main!.enabled = isShown;
-            main.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+            if (underMask) main.maskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         }
         if (aura.Alive()) aura!.SetActive(false);
     }
@@ -45,6 +48,14 @@ public sealed class KeyObj : Component
     {
         var store = Eureka.Runtime.Engine.Current.Store;
         return store.GetInt(PrefKeys.RemoteChest, 0) == 1 && store.GetInt(PrefKeys.KeyLevel(level), 0) != 1 && !(GameController.Instance?.ISPACK ?? false);
+    }
+
+    /// <summary>Collects every key still waiting in a won level's live copy (levels without an erase judge to do it).</summary>
+    public static void CollectIn(SceneObject? level)
+    {
+        if (!level.Alive()) return;
+        foreach (var key in level!.GetComponentsInChildren<KeyObj>(false))
+            if (key.isShown && key.transform.parent is { } parent) key.DoWin(parent);
     }
 
     public void DoWin(Transform parent)
