@@ -321,7 +321,7 @@ public sealed class ResultPanel : Panel
 
     public void OpenChestPanel(bool isNext)
     {
-        if (ChestPanel.Instance is { } room)
+        if (ChestPanel.Instance is { } room && room.Alive())
         {
             room.SetUp(isNext);
             return;
