@@ -39,7 +39,7 @@ public sealed class MessEraserPanel : Panel
         watchAds = false;
         if (picture == null) return;
         if (adsIcon.Alive()) adsIcon!.SetActive(false);
-        var text = Loc.Get("/Erase/PlayMore", "Play to level") + " " + (id * 10).ToString(CultureInfo.InvariantCulture);
+        var text = Loc.Get("/Erase/PlayMore", "This eraser comes at level") + " " + (id * 10).ToString(CultureInfo.InvariantCulture);
         if (superRare) text = Loc.Get("/Common/SuperRareText", "A super rare eraser: find it in a chest!");
         if (message.Alive()) message!.text = text;
         if (buttonText.Alive()) buttonText!.text = Loc.Get("/Common/PlayNowText", "PLAY NOW");
