@@ -18,10 +18,13 @@ public sealed class SpinPanelOld : Panel
     public static SpinPanelOld? Instance => Singleton<SpinPanelOld>.Value;
 
     /// <summary>The values of the wheel's slices, in slice order, with their weights in the draw.</summary>
-    [NonSerialized] public List<WeightedValue> PricesWithWeights = new()
-    {
+    [NonSerialized] public List<WeightedValue> PricesWithWeights = new(DefaultPrices);
+
+    /// <summary>The values 1 to 6 with the wheel's weights; 1 never wins.</summary>
+    public static readonly IReadOnlyList<WeightedValue> DefaultPrices =
+    [
         new(1, 0), new(2, 64.8f), new(3, 0.2f), new(4, 10), new(5, 20), new(6, 5),
-    };
+    ];
 
     /// <summary>The hint prize of each slice, in the order of the weighted values.</summary>
     public List<int> rewardList = new();
