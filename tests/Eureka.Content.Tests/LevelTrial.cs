@@ -15,10 +15,12 @@ namespace Eureka.Content.Tests;
 /// </summary>
 public sealed class LevelTrial : IDisposable
 {
-    public LevelTrial(int level, ContentLoader? content = null, int seed = 1)
+    /// <param name="before">Fills the fresh store before the game starts.</param>
+    public LevelTrial(int level, ContentLoader? content = null, int seed = 1, Action<MemoryKeyValueStore>? before = null)
     {
         Level = level;
         Store = new MemoryKeyValueStore();
+        before?.Invoke(Store);
         Host = new HeadlessHost(new HeadlessOptions { Store = Store, ComponentAssemblies = [typeof(GameController).Assembly], Content = content, Seed = seed });
         Host.Load("scenes/Main.yaml");
         Host.StepUntil(() => GameController.Instance != null && LevelManager.Instance?.selectedLevelMap != null, 240, "the first level");
