@@ -279,6 +279,30 @@ public sealed class HomeAndGridTests
         Assert.True(s.Engine.Find("Main/Canvas/Home/Entries/Levels")!.activeSelf);
     }
 
+    [Theory]
+    [InlineData("Hearts", "heart")]
+    [InlineData("Daily", "calendar")]
+    public void The_heart_counter_and_the_calendar_on_home_open_their_panels_and_escape_comes_back_home(string entry, string panel)
+    {
+        using var s = Launch(unlocked: 3);
+        s.Game.Close();
+        s.Host.StepUntil(() => s.HomeShown, 60, "home");
+        s.Seconds(0.5f);
+        Panel Opened() => panel == "heart" ? Eureka.Game.Economy.HeartPanel.Instance! : Eureka.Game.Economy.UIDailyGiftPanel.Instance!;
+
+        s.Tap(s.Engine.Find("Main/Canvas/Home/" + entry)!);
+        s.Seconds(0.5f);
+        Assert.True(Opened().IsShown, "the " + panel + " panel did not open");
+
+        s.Engine.Pointer.Back();
+        s.Step();
+        s.Seconds(0.5f);
+        Assert.False(Opened().IsShown);
+        Assert.True(s.HomeShown);
+        Assert.False(QuitPanel.Instance!.IsShown);
+        Assert.Null(s.ShownLevel);
+    }
+
     [Fact]
     public void With_no_heart_left_play_and_a_level_of_the_grid_open_the_heart_panel_and_start_nothing()
     {
