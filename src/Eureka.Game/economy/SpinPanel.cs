@@ -473,6 +473,12 @@ public sealed class SpinPanel : Panel
                 SetTime(CountdownText(SecondsSinceFreeSpin()));
             }
         }
+        // While the prize is on offer once more, its slice stays lit; the chase light waits.
+        if (noThankBtn.Alive() && noThankBtn!.activeSelf && currentBlock >= 0)
+        {
+            Light(currentBlock);
+            return;
+        }
         waitTimer -= unscaled;
         if (waitTimer > 0 || lanes.Count == 0) return;
         waitTimer = 0.5f;
