@@ -44,9 +44,12 @@ public sealed class EraserIntroduction : Panel
         var picture = CoinShopPanel.EraserPicture(id);
         if (bannerPack.Alive()) bannerPack!.sprite = picture;
         if (laterObj.Alive()) laterObj!.SetActive(false);
-        if (picture == null)
+        // The starting eraser, or one the player owns already, is no news.
+        var owned = id <= 0 || Engine.Store.GetInt(PrefKeys.Eraser(id), 0) == 1;
+        if (picture == null || owned)
         {
-            MyDebug.LogWarning("EraserIntroduction: eraser " + id + " has no picture; nothing is announced");
+            MyDebug.LogWarning("EraserIntroduction: eraser " + id + (owned ? " is owned already" : " has no picture") + "; nothing is announced");
+            if (id > 0) PrefInfo.SetUnlockedByLevel(id, 1);
             ResultPanel.Instance?.ShowWayOn();
             return;
         }
