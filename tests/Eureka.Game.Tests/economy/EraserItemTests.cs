@@ -166,6 +166,26 @@ public sealed class EraserItemTests
         Assert.True(had || Shown(ResultPanel.Instance.nextBigBtn));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_tenth_level_whose_eraser_is_the_first_or_owned_announces_nothing_and_leads_on(int id)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(PrefKeys.Eraser(1), 1);
+        using var s = Launch(store, unlocked: id * 10 + 1);
+        s.Levels.totalLevels[0] = 275;
+        s.Game.currentLevel = 10;
+        s.Levels.currentLevel = 10;
+
+        ResultPanel.Instance!.SetUp(10, 0);
+        s.Seconds(0.5f);
+
+        Assert.False(EraserIntroduction.Instance!.IsShown);
+        Assert.True(Shown(ResultPanel.Instance.nextBigBtn));
+        Assert.Equal(1, store.GetInt(PrefKeys.Eraser(1), 0));
+    }
+
     [Fact]
     public void Closing_the_reward_bar_offer_skips_that_eraser_so_the_next_offer_is_the_following_one()
     {
