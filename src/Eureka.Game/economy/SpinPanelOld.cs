@@ -231,6 +231,16 @@ public sealed class SpinPanelOld : Panel
         base.Close();
     }
 
+    public override void OnBack()
+    {
+        if (!spinning)
+        {
+            Close();
+            return;
+        }
+        BackButtonController.Instance?.Register(this);
+    }
+
     public void OnclickShopCoin()
     {
         if (spinning) return;

@@ -310,4 +310,41 @@ public sealed class SpinTests
         Assert.Equal(1f, SpinPanelOld.Eased(1f));
         Assert.Equal(0.5f, SpinPanelOld.Eased(0.5f), 4);
     }
+
+    public static TheoryData<string, double, bool> OldWheelDays => new()
+    {
+        { "later the same day", 5, false },
+        { "the next morning", 22, true },
+        { "the clock set a day back", -24, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OldWheelDays))]
+    public void The_older_wheel_stops_on_the_drawn_slice_pays_its_hints_and_is_free_again_only_on_a_later_day(string when, double hours, bool free)
+    {
+        var store = new MemoryKeyValueStore();
+        var old = () => SpinPanelOld.Instance!;
+        using (var s = StartAt(store, Start))
+        {
+            old().SetUp();
+            Assert.True(Shown(old().freeSpin));
+            var hints = PrefInfo.TotalHint();
+            old().OnClickFree();
+            s.Host.StepUntil(() => !old().spinning, 60 * 20, "the older wheel to stop");
+
+            // The content gives each slice its own prize, so the prize names the slice.
+            var i = old().rewardList.IndexOf(old().coinReward);
+            var z = old().spinObj!.localEulerAngles.Z;
+            Assert.Equal(0f, ((-z - 60f * i) % 360f + 360f) % 360f, 2);
+            Assert.Equal("x" + old().coinReward, old().coinTextList[i].text);
+            Assert.Equal(hints + old().coinReward, PrefInfo.TotalHint());
+            Assert.False(Shown(old().freeSpin));
+            Assert.True(old().adsSpin!.gameObject.activeSelf);
+        }
+
+        using var later = StartAt(store, Start.AddHours(hours));
+        old().SetUp();
+        Assert.True(free == Shown(old().freeSpin), when);
+        Assert.True(free != old().adsSpin!.gameObject.activeSelf, when);
+    }
 }
