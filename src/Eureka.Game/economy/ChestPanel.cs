@@ -141,16 +141,8 @@ public sealed class ChestPanel : Panel
                 if (id != -1 && !(CoinShopPanel.Instance?.isUnlock(id) ?? false)) eraser = id;
                 else drawn = chestData.GetRandomGem() ?? drawn;
             }
-            if (eraser != -1)
-            {
-                if (CoinShopPanel.Instance is { } shop) shop.UnlockEraser(eraser);
-                else store.SetInt(PrefKeys.Eraser(eraser), 1);
-                store.SetInt(PrefKeys.UsingEraser, eraser);
-            }
-            else if (drawn.data.currency == Currency.Gold)
-            {
-                SpinPanel.Pay(drawn.data);
-            }
+            if (eraser != -1) CoinShopPanel.OwnAndWear(eraser);
+            else if (drawn.data.currency == Currency.Gold) CoinManager.PayAtOnce(drawn.data);
         });
         store.Flush();
         if (drawn == null) return null;

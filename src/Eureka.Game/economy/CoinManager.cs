@@ -94,6 +94,30 @@ public sealed class CoinManager : Component
     // Coins already in the balance whose plus text has not landed yet; the counters leave them out.
     [NonSerialized] private int heldBack;
 
+    /// <summary>
+    /// Pays a prize in coins, gems or hints into the store at once, through the game's wallet when
+    /// there is one; other currencies pay nothing here. Call it inside the store write that records why.
+    /// </summary>
+    public static void PayAtOnce(RewardData prize)
+    {
+        var wallet = Instance;
+        switch (prize.currency)
+        {
+            case Currency.Gold:
+                if (wallet != null) wallet.AddCoinAtOnce(prize.amount);
+                else PrefInfo.SetCoin(PrefInfo.GetCoin() + prize.amount);
+                break;
+            case Currency.Gem:
+                if (wallet != null) wallet.AddGem(prize.amount);
+                else PrefInfo.SetGem(PrefInfo.GetGem() + prize.amount);
+                break;
+            case Currency.Hint:
+                if (wallet != null) wallet.AddHint(prize.amount);
+                else PrefInfo.SetHint(PrefInfo.TotalHint() + prize.amount);
+                break;
+        }
+    }
+
     public void AddGem(int amount) => UpdateGem(currentGem + amount);
 
     public void AddHint(int amount) => UpdateHint(currentHint + amount);

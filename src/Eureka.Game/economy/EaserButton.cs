@@ -98,7 +98,7 @@ public sealed class EaserButton : Component
         {
             if (CoinManager.Instance is { } wallet) wallet.AddCoinAtOnce(-price);
             else PrefInfo.SetCoin(PrefInfo.GetCoin() - price);
-            Own();
+            CoinShopPanel.OwnAndWear(id);
         });
         Log("UnlockEraserGEM_" + id.ToString("000", CultureInfo.InvariantCulture));
         Celebrate();
@@ -106,15 +106,8 @@ public sealed class EaserButton : Component
 
     public void DoUnlock()
     {
-        Engine.Store.WriteTogether(Own);
+        Engine.Store.WriteTogether(() => CoinShopPanel.OwnAndWear(id));
         Celebrate();
-    }
-
-    private void Own()
-    {
-        if (CoinShopPanel.Instance is { } shop) shop.UnlockEraser(id);
-        else Engine.Store.SetInt(PrefKeys.Eraser(id), 1);
-        Engine.Store.SetInt(PrefKeys.UsingEraser, id);
     }
 
     private void Celebrate()

@@ -90,12 +90,7 @@ public sealed class EraserIntroduction : Panel
                 ResultPanel.Instance?.ShowWayOn();
                 return;
             }
-            Engine.Store.WriteTogether(() =>
-            {
-                if (CoinShopPanel.Instance is { } shop) shop.UnlockEraser(claimed);
-                else Engine.Store.SetInt(PrefKeys.Eraser(claimed), 1);
-                Engine.Store.SetInt(PrefKeys.UsingEraser, claimed);
-            });
+            Engine.Store.WriteTogether(() => CoinShopPanel.OwnAndWear(claimed));
             Log();
             CoinShopPanel.UseEraser(claimed);
             if (ResultPanel.Instance is { } win)

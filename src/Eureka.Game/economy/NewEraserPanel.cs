@@ -84,12 +84,7 @@ public sealed class NewEraserPanel : Panel
         isClaimed = true;
         ShowLock(false);
         Click();
-        Engine.Store.WriteTogether(() =>
-        {
-            if (CoinShopPanel.Instance is { } shop) shop.UnlockEraser(id);
-            else Engine.Store.SetInt(PrefKeys.Eraser(id), 1);
-            Engine.Store.SetInt(PrefKeys.UsingEraser, id);
-        });
+        Engine.Store.WriteTogether(() => CoinShopPanel.OwnAndWear(id));
         CoinShopPanel.UseEraser(id);
         Log("ERASER_SELECT_" + id.ToString("00", CultureInfo.InvariantCulture));
     }

@@ -347,7 +347,7 @@ public sealed class SpinPanel : Panel
         var store = Eureka.Runtime.Engine.Current.Store;
         store.WriteTogether(() =>
         {
-            Pay(result);
+            CoinManager.PayAtOnce(result);
             if (free) PrefInfo.SetLastSpinTime(Now);
             store.DeleteKey(PrefKeys.SpinPrize);
         });
@@ -391,7 +391,7 @@ public sealed class SpinPanel : Panel
     {
         if (currentResult is not { } result) return;
         var store = Eureka.Runtime.Engine.Current.Store;
-        store.WriteTogether(() => Pay(result));
+        store.WriteTogether(() => CoinManager.PayAtOnce(result));
         store.Flush();
         Fly(result);
     }
@@ -409,27 +409,6 @@ public sealed class SpinPanel : Panel
         // Coins fly to the coin counter with the coin picture, hints to the hint counter with the bulb.
         var target = result.currency == Currency.Hint ? 1 : 0;
         effect?.SetUp(count, wheelTransform!, true, target, 0, target, false);
-    }
-
-    /// <summary>Credits a prize through the wallet; call it inside the store write that records why.</summary>
-    public static void Pay(RewardData prize)
-    {
-        var wallet = CoinManager.Instance;
-        switch (prize.currency)
-        {
-            case Currency.Gold:
-                if (wallet != null) wallet.AddCoinAtOnce(prize.amount);
-                else PrefInfo.SetCoin(PrefInfo.GetCoin() + prize.amount);
-                break;
-            case Currency.Gem:
-                if (wallet != null) wallet.AddGem(prize.amount);
-                else PrefInfo.SetGem(PrefInfo.GetGem() + prize.amount);
-                break;
-            case Currency.Hint:
-                if (wallet != null) wallet.AddHint(prize.amount);
-                else PrefInfo.SetHint(PrefInfo.TotalHint() + prize.amount);
-                break;
-        }
     }
 
     /// <summary>The stored form of a drawn prize: currency, amount and whether the spin was the free one.</summary>
@@ -453,7 +432,7 @@ public sealed class SpinPanel : Panel
         var prize = new RewardData { currency = currency, amount = amount };
         store.WriteTogether(() =>
         {
-            Pay(prize);
+            CoinManager.PayAtOnce(prize);
             if (parts[2] == "free") PrefInfo.SetLastSpinTime(Now);
             store.DeleteKey(PrefKeys.SpinPrize);
         });

@@ -198,6 +198,15 @@ public sealed class CoinShopPanel : Panel
         return Instance is { } shop && id >= 0 && id < shop.btns.Count && shop.btns[id].Alive() ? shop.btns[id].previewSprite : null;
     }
 
+    /// <summary>Stores eraser <paramref name="id"/> as owned and in use; call it inside the store write that pays for it.</summary>
+    public static void OwnAndWear(int id)
+    {
+        var store = Eureka.Runtime.Engine.Current.Store;
+        if (Instance is { } shop) shop.UnlockEraser(id);
+        else store.SetInt(PrefKeys.Eraser(id), 1);
+        store.SetInt(PrefKeys.UsingEraser, id);
+    }
+
     /// <summary>Puts eraser <paramref name="id"/> in use: stored, shown in the shop, worn by the brush.</summary>
     public static void UseEraser(int id)
     {
