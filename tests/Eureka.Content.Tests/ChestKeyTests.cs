@@ -10,13 +10,15 @@ public class ChestKeyTests
 {
     private static readonly ContentLoader Content = LevelTrial.SharedContent();
 
-    public static TheoryData<int> KeyLevels()
+    public static TheoryData<int> KeyLevels() => new(KeyLevelNumbers());
+
+    private static List<int> KeyLevelNumbers()
     {
-        var data = new TheoryData<int>();
         var root = ContentPaths.FindContentRoot()!;
-        foreach (var f in Directory.GetFiles(Path.Combine(root, "levels", "Mode0"), "*.yaml"))
-            if (File.ReadAllText(f).Contains("- KeyObj") && int.TryParse(Path.GetFileNameWithoutExtension(f), out var n)) data.Add(n);
-        return data;
+        return Directory.GetFiles(Path.Combine(root, "levels", "Mode0"), "*.yaml")
+            .Where(f => File.ReadAllText(f).Contains("- KeyObj"))
+            .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f), System.Globalization.CultureInfo.InvariantCulture))
+            .Order().ToList();
     }
 
     private static KeyObj KeyOf(LevelTrial s) => s.Map!.content!.GetComponentsInChildren<KeyObj>(true).Single();
@@ -76,5 +78,42 @@ public class ChestKeyTests
 
         Assert.Equal(picture, StampEController.Instance!.eraser!.sprite!.name);
         Win(s);
+    }
+
+    [Fact]
+    public void Three_keys_found_in_three_levels_open_the_chest_room_after_the_third_win_and_pay_its_prizes()
+    {
+        var store = new Runtime.Store.MemoryKeyValueStore();
+        var levels = KeyLevelNumbers().Take(3).ToList();
+        foreach (var level in levels.Take(2))
+        {
+            using var s = new LevelTrial(level, Content, store: store);
+            Win(s);
+            s.Host.StepSeconds(1.5f);
+        }
+        Assert.Equal(2, store.GetInt(PrefKeys.KeyOwn, 0));
+
+        using var last = new LevelTrial(levels[2], Content, store: store);
+        Win(last);
+        last.Host.StepUntil(() => Game.Screens.ResultPanel.Instance is { IsShown: true, canClick: true }, 600, "the win screen's buttons");
+        Assert.Equal(3, store.GetInt(PrefKeys.KeyOwn, 0));
+        Game.Screens.ResultPanel.Instance!.Next();
+        last.Host.Step();
+        var room = ChestPanel.Instance!;
+        Assert.True(room.IsShown);
+
+        var coins = store.GetInt(PrefKeys.Coin, 0);
+        var paid = 0;
+        foreach (var chest in room.chests.Take(3))
+        {
+            chest.OnClick();
+            if (chest.prize!.data.currency == Currency.Gold) paid += chest.prize.data.amount;
+            last.Host.StepSeconds(ChestBtn.RevealDelay + 0.1f);
+        }
+
+        Assert.Equal(0, store.GetInt(PrefKeys.KeyOwn, -1));
+        Assert.True(paid > 0 || store.GetInt(PrefKeys.UsingEraser, 0) != 0);
+        Assert.True(store.GetInt(PrefKeys.Coin, 0) >= coins + paid);
+        Assert.True(room.reward!.activeSelf);
     }
 }
