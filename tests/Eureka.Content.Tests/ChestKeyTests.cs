@@ -45,6 +45,8 @@ public class ChestKeyTests
         Assert.Equal(1, s.Store.GetInt(PrefKeys.KeyLevel(level), 0));
         Assert.False(key.gameObject.activeSelf, $"level {level}: the key did not reach the key row");
         Assert.True(KeyPanel.Instance!.keys[0].activeSelf);
+        // A passing notice: Escape goes past it to what the player is playing.
+        Assert.DoesNotContain(KeyPanel.Instance, Game.UI.BackButtonController.Instance!.stack);
     }
 
     [Theory]

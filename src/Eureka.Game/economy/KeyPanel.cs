@@ -62,5 +62,8 @@ public sealed class KeyPanel : Panel
         Invoke(nameof(Close), timeWaitClose);
     }
 
+    /// <summary>The row is a passing notice: it takes no place on the back stack, so Escape still reaches the level.</summary>
+    public override void Show() => SwitchOn();
+
     public override void Close() => base.Close();
 }
