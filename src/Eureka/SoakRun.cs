@@ -3,8 +3,10 @@ using System.Numerics;
 using Eureka.Desktop;
 using Eureka.Desktop.Platform;
 using Eureka.Game.Core;
+using Eureka.Game.Economy;
 using Eureka.Game.Screens;
 using Eureka.Game.Scripting;
+using Eureka.Game.UI;
 using Eureka.Runtime;
 using Eureka.Runtime.Content;
 using Eureka.Runtime.Rendering;
@@ -191,9 +193,13 @@ public sealed class SoakRun : IWindowDriver
         foreach (var g in solution?.solution ?? [])
         {
             if (g.points.Count == 0) continue;
+            // A level won before its last move (the solution's last taps only finish what already won) is left as it is.
+            if (Won) break;
             var frames = Math.Max(1, g.frames);
             // A player waits for what covers the screen (a dimmed effect after a first win) to go before pressing.
-            for (var f = 0; f < 600 && Eureka.Runtime.Input.UiHitTest.IsOverUI(engine, Screen(g.points[0])); f++) yield return true;
+            var covered = 0;
+            for (; covered < 600 && Eureka.Runtime.Input.UiHitTest.IsOverUI(engine, Screen(g.points[0])); covered++) yield return true;
+            if (covered == 600) output.WriteLine($"soak: level {level}: {Covering(engine, Screen(g.points[0]))} still covers {g.points[0]}, where a move of its solution starts");
             engine.Pointer.Press(Screen(g.points[0]));
             for (var f = 0; f < frames; f++) yield return true;
             for (var i = 1; i < g.points.Count; i++)
@@ -216,9 +222,61 @@ public sealed class SoakRun : IWindowDriver
             // The win screen comes after a pause; it is part of every level's cost, so it is shown, then closed.
             for (var f = 0; f < 360 && ResultPanel.Instance is not { IsShown: true }; f++) yield return true;
             for (var f = 0; f < 60; f++) yield return true;
+            foreach (var step in PutAwayNotices()) yield return step;
+            // A notice put away flies its picture to the shop, and the win screen moves on when it lands.
+            for (var f = 0; f < 240 && AnimationEffect.Instance is { } fly && fly.gameObject.activeInHierarchy; f++) yield return true;
+            foreach (var step in VisitChestRoom()) yield return step;
             ResultPanel.Instance?.Close();
             for (var f = 0; f < 120 && ResultPanel.Instance is { IsShown: true }; f++) yield return true;
+            foreach (var step in PutAwayNotices()) yield return step;
         }
+    }
+
+    /// <summary>
+    /// A win can bring notices that wait for the player over the win screen or the next level (a new eraser,
+    /// the reward bar's offer); each is put away with the back key, as a player would, top-most first.
+    /// </summary>
+    private IEnumerable<bool> PutAwayNotices()
+    {
+        for (var n = 0; n < 10 && Notice() is { } notice; n++)
+        {
+            BackButtonController.Instance!.Escape();
+            // Its closing clip ends it; a notice that stays is pressed again.
+            for (var f = 0; f < 120 && notice.Alive() && notice.gameObject.activeInHierarchy && Notice() == notice; f++) yield return true;
+        }
+    }
+
+    /// <summary>
+    /// Keys found in the levels open the chest room when the win screen moves on: a chest is opened per key
+    /// until the room offers to leave, and it is left by its leave button, which starts the next level.
+    /// </summary>
+    private IEnumerable<bool> VisitChestRoom()
+    {
+        if (ChestPanel.Instance is not { } room || !room.gameObject.activeInHierarchy) yield break;
+        foreach (var chest in room.chests)
+        {
+            if (room.loseit is { activeSelf: true } || !room.gameObject.activeInHierarchy) break;
+            for (var f = 0; f < 240 && !room.canClick; f++) yield return true;
+            chest.OnClick();
+            for (var f = 0; f < 10; f++) yield return true;
+        }
+        for (var f = 0; f < 240 && !room.canClick; f++) yield return true;
+        // The leave button, as the player taps it.
+        if (room.gameObject.activeInHierarchy) room.LoseIt();
+        for (var f = 0; f < 120 && room.gameObject.activeInHierarchy; f++) yield return true;
+        if (room.gameObject.activeInHierarchy) output.WriteLine($"soak: the chest room would not let the player leave keys={PrefInfo.GetKeyOwned} lose={room.loseit?.activeSelf} can={room.canClick} n={room.chests.Count} clicked={room.chests.Count(c => c.isClicked)} stack={string.Join(",", BackButtonController.Instance!.stack.Select(b => b is Component c ? c.gameObject.name + (c.gameObject.activeInHierarchy ? "+" : "-") : "?"))}");
+    }
+
+    /// <summary>The top-most panel on the back stack that is on screen, unless it is the win screen.</summary>
+    private static Component? Notice()
+    {
+        if (BackButtonController.Instance is not { } back) return null;
+        foreach (var panel in back.stack)
+        {
+            if (panel is not Component c || c.IsDestroyed || !c.gameObject.activeInHierarchy) continue;
+            return c is ResultPanel ? null : c;
+        }
+        return null;
     }
 
     private IEnumerable<bool> Open(int level)
@@ -234,6 +292,22 @@ public sealed class SoakRun : IWindowDriver
             yield return true;
         }
         for (var f = 0; f < 60; f++) yield return true;
+    }
+
+    /// <summary>The deepest interface element that takes hits at a screen point, for a line that says what was in the way.</summary>
+    private static string Covering(Engine engine, Vector2 screen)
+    {
+        string? found = null;
+        void Walk(SceneObject o)
+        {
+            if (!o.activeInHierarchy) return;
+            foreach (var c in o.Components)
+                if (c is Eureka.Runtime.Input.IUiHitTarget t && c.isActiveAndEnabled && t.AcceptsHits && t.ContainsScreenPoint(screen)) found = o.name;
+            foreach (var child in o.transform.children) Walk(child.gameObject);
+        }
+        foreach (var scene in engine.Scenes)
+            foreach (var root in scene.rootObjects) Walk(root);
+        return found ?? "nothing";
     }
 
     private static void Collect()
