@@ -101,6 +101,8 @@ public sealed class SoakRun : IWindowDriver
             LoggerFactory = LoggerFactory.Create(b => b.SetMinimumLevel(LogLevel.Warning).AddSimpleConsole(o => o.SingleLine = true)),
             Workers = workers,
             Platform = platform,
+            // One seed, so a soak that fails fails the same way when run again.
+            Seed = 1,
         });
         // Full-screen ads wait for a close tap the solutions do not make, and a banner can sit where a solution starts.
         Eureka.Runtime.Ads.HouseAdSettings.ParseOverrides("fill=0", out var ads);
