@@ -33,7 +33,7 @@ public sealed class PackIntroductionPanel : Panel
     /// <summary>Where the banner flies to when the player picks "later".</summary>
     public Sprite? showSprite;
 
-    /// <summary>The advertisement marker of the play button.</summary>
+    /// <summary>The advertisement marker of the play button, shown while the pack is not paid for.</summary>
     public SceneObject? ads;
 
     [NonSerialized] public int id;
@@ -62,7 +62,9 @@ public sealed class PackIntroductionPanel : Panel
         if (bannerPack.Alive() && p >= 0 && p < banner.Count) bannerPack!.sprite = banner[p];
         Set(laterObj, false);
         id = p;
-        Set(ads, (LevelManager.Instance?.currentLevel ?? 0) > 20);
+        // The mark tells what the play button costs: only a pack not yet paid for asks for an ad.
+        var store = Engine.Store;
+        Set(ads, p != 0 && store.GetInt(PrefKeys.UnlockAllPack, 0) != 1 && store.GetInt(PrefKeys.PackOpen(p), 0) != 1);
         if (NameId(p) is { } name && namePack.Alive()) namePack!.text = Loc.Get(name, namePack.text);
         Active();
         EffectManager.Instance?.PlayFireWork();
