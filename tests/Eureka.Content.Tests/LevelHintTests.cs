@@ -8,7 +8,7 @@ using Eureka.Runtime.Rendering;
 namespace Eureka.Content.Tests;
 
 /// <summary>
-/// A stuck player asks for the hint of each level of the first mode: something is shown every time,
+/// A stuck player asks for the hint of each level, of the first mode and of the packs: something is shown every time,
 /// and a hint shown in the level itself (a hand, a highlight) appears where the solution is played.
 /// </summary>
 public sealed class LevelHintTests
@@ -18,24 +18,16 @@ public sealed class LevelHintTests
     /// <summary>How far from a point of the solution a hand's fingertip or a highlight's centre may be, in world units.</summary>
     private const float Near = 1.6f;
 
-    public static TheoryData<int> Levels()
-    {
-        var root = ContentPaths.FindContentRoot()!;
-        var data = new TheoryData<int>();
-        foreach (var n in Directory.GetFiles(Path.Combine(root, "levels", "Mode0"), "*.yaml")
-                     .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f), System.Globalization.CultureInfo.InvariantCulture)).Order())
-            data.Add(n);
-        return data;
-    }
+    public static TheoryData<string> Levels() => LevelAddress.Data();
 
     private static HashSet<Renderer> Visible(LevelMap map) =>
         map.content!.GetComponentsInChildren<Renderer>().Where(r => r.isActiveAndEnabled).ToHashSet();
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Every_level_shows_a_hint_and_a_hint_in_the_level_points_at_the_solution(int level)
+    public void Every_level_shows_a_hint_and_a_hint_in_the_level_points_at_the_solution(string level)
     {
-        using var trial = new LevelTrial(level, Content.Value);
+        using var trial = new LevelTrial(LevelAddress.Parse(level), Content.Value);
         // The tutorials go with the first touch; the hint is asked for after some play.
         trial.Host.Step(200);
         var map = (DozozOdizLevelMap)trial.Map!;

@@ -8,21 +8,42 @@ using Eureka.Runtime.Store;
 namespace Eureka.Content.Tests;
 
 /// <summary>
-/// One level of the first mode in a game of its own: a fresh store, the main scene loaded and the
-/// level set up, played by gestures as a player's pointer would. Trials that share a
+/// One level (of the first mode or of a pack) in a game of its own: a fresh store, the main scene
+/// loaded and the level set up, played by gestures as a player's pointer would. Trials that share a
 /// <see cref="ContentLoader"/> (see <see cref="SharedContent"/>) start in a few milliseconds, and
 /// with the same seed and gestures a trial ends the same way on every run.
 /// </summary>
 public sealed class LevelTrial : IDisposable
 {
-    public LevelTrial(int level, ContentLoader? content = null, int seed = 1)
+    public LevelTrial(int level, ContentLoader? content = null, int seed = 1) : this(new LevelAddress(null, level), content, seed)
     {
-        Level = level;
+    }
+
+    public LevelTrial(LevelAddress at, ContentLoader? content = null, int seed = 1)
+    {
+        At = at;
         Store = new MemoryKeyValueStore();
         Host = new HeadlessHost(new HeadlessOptions { Store = Store, ComponentAssemblies = [typeof(GameController).Assembly], Content = content, Seed = seed });
         Host.Load("scenes/Main.yaml");
         Host.StepUntil(() => GameController.Instance != null && LevelManager.Instance?.selectedLevelMap != null, 240, "the first level");
-        Game.SetUp(level, GameMode.Mode0);
+        if (at.Pack is { } pack)
+        {
+            // As a player who has opened the packs gets there: the main line well on, the pack from
+            // its first level, then on level by level.
+            PrefInfo.SetTotalUnlockedLevel(PackPlayerReached, GameMode.Mode0);
+            for (var n = 1; n < PackPlayerReached; n++) PrefInfo.SetLevelStats(n, GameMode.Mode0, 3, true);
+            Game.PlayPack(pack, LevelAddress.PackLength(pack));
+            if (at.Number > 0)
+            {
+                WaitForLevel(null, 0);
+                Game.currentPackLevel = at.Number - 1;
+                Game.NextLevelPack();
+            }
+        }
+        else
+        {
+            Game.SetUp(at.Number, GameMode.Mode0);
+        }
         WaitForLevel(null);
     }
 
@@ -33,21 +54,32 @@ public sealed class LevelTrial : IDisposable
     public void Restart()
     {
         var played = Map?.content;
-        Game.PrepareLevel(Level, GameMode.Mode0);
+        if (At.IsPack) Game.ReplayPack();
+        else Game.PrepareLevel(Level, GameMode.Mode0);
         WaitForLevel(played);
     }
 
-    private void WaitForLevel(SceneObject? played)
+    private void WaitForLevel(SceneObject? played, int? number = null)
     {
-        Host.StepUntil(() => Map is { } m && m.name == "Level " + Level && m.content.Alive() && m.content != played && m.content!.activeInHierarchy && !m.isFinished,
-            240, "level " + Level);
+        var n = number ?? Level;
+        Host.StepUntil(() => Map is { } m && m.name == "Level " + n && m.content.Alive() && m.content != played && m.content!.activeInHierarchy && !m.isFinished,
+            240, "level " + At);
         Host.Step(5);
         // With the shipped configuration the shop is on, and level 2 first shows the shop guide over
         // the level; a player waits for it to fly to its button before playing.
         Host.StepUntil(() => Eureka.Game.UI.AnimationEffect.Instance is not { } e || !e.gameObject.activeInHierarchy, 240, "the guide to end");
     }
 
-    public int Level { get; }
+    public LevelAddress At { get; }
+
+    /// <summary>The main-line level a player of the packs has reached in these trials.</summary>
+    public const int PackPlayerReached = 31;
+
+    /// <summary>The level's number in its folder.</summary>
+    public int Level => At.Number;
+
+    /// <summary>The line the game logs when this level is won.</summary>
+    public string FinishLine => "FINISH LEVEL " + (At.IsPack ? Game.currentLevel : Level);
     public HeadlessHost Host { get; }
     public MemoryKeyValueStore Store { get; }
     public GameController Game => GameController.Instance!;
@@ -61,7 +93,10 @@ public sealed class LevelTrial : IDisposable
         ?? throw new InvalidOperationException("no content folder found next to the solution");
 
     /// <summary>Plays <paramref name="gestures"/> on a freshly loaded <paramref name="level"/>, waits up to <paramref name="settle"/> seconds, and tells whether it was won.</summary>
-    public static bool Play(int level, IEnumerable<Gesture> gestures, float settle, ContentLoader? content = null, int seed = 1)
+    public static bool Play(int level, IEnumerable<Gesture> gestures, float settle, ContentLoader? content = null, int seed = 1) =>
+        Play(new LevelAddress(null, level), gestures, settle, content, seed);
+
+    public static bool Play(LevelAddress level, IEnumerable<Gesture> gestures, float settle, ContentLoader? content = null, int seed = 1)
     {
         using var trial = new LevelTrial(level, content, seed);
         foreach (var g in gestures) trial.Perform(g);
