@@ -28,8 +28,7 @@ public sealed class LevelTrial : IDisposable
         Host.StepUntil(() => GameController.Instance != null && LevelManager.Instance?.selectedLevelMap != null, 240, "the first level");
         if (at.Pack is { } pack)
         {
-            // As a player who has opened the packs gets there: the main line well on, the pack from
-            // its first level, then on level by level.
+            // As a player gets there: the pack from its first level, then on level by level.
             PrefInfo.SetTotalUnlockedLevel(PackPlayerReached, GameMode.Mode0);
             for (var n = 1; n < PackPlayerReached; n++) PrefInfo.SetLevelStats(n, GameMode.Mode0, 3, true);
             Game.PlayPack(pack, LevelAddress.PackLength(pack));
@@ -72,8 +71,12 @@ public sealed class LevelTrial : IDisposable
 
     public LevelAddress At { get; }
 
-    /// <summary>The main-line level a player of the packs has reached in these trials.</summary>
-    public const int PackPlayerReached = 31;
+    /// <summary>
+    /// The main-line level reached in these trials: level 1 done, so that a pack level that plays as
+    /// that level counts as a replay, as it does for every player who has opened the packs; and below
+    /// the level that shows the bar's pack button, whose list would take a careless tap off the level.
+    /// </summary>
+    public const int PackPlayerReached = 2;
 
     /// <summary>The level's number in its folder.</summary>
     public int Level => At.Number;
