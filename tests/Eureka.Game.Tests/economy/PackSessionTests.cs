@@ -166,6 +166,8 @@ public sealed class PackSessionTests
 
             s.Host.StepUntil(() => s.ShownLevel == "Level 1" && !Win.IsShown, 600, "the second pack level");
             s.Seconds(0.6f);
+            // The win screen stopped the touches; the next level must take them again.
+            Assert.True(s.Game.canTap);
             s.Map!.content!.transform.Find("Dynamic/Word")!.gameObject.GetComponent<TapToAction>()!.OnMouseDown();
             s.Host.StepUntil(() => Win.IsShown && Shown(Win.Packs!.selectPackObj), 600, "the end of the pack");
 
@@ -183,6 +185,28 @@ public sealed class PackSessionTests
             Assert.False(Shown(card.noti));
             Assert.True(Shown(LevelPackManager.Instance.packs[1].noti));
         }
+    }
+
+    [Fact]
+    public void A_pack_level_replayed_from_its_win_screen_takes_touches_again()
+    {
+        using var s = AdSession.Launch(before: st => st.SetInt(PrefKeys.RemotePack, 1), set: a => a.interstitialFill = 0, unlocked: 31);
+        PrefInfo.IsShowShop = true;
+        PrefInfo.IsShowSpin = false;
+        LevelPackManager.Instance!.SetUp();
+        s.Seconds(0.5f);
+        s.Tap(LevelPackManager.Instance.packs[0].gameObject);
+        s.Host.StepUntil(() => s.ShownLevel == "Level 0", 240, "the first pack level");
+        s.Seconds(0.6f);
+        s.Map!.content!.transform.Find("Dynamic/Biggest")!.gameObject.GetComponent<TapToAction>()!.OnMouseDown();
+        s.Host.StepUntil(() => Win.IsShown && Win.canClick, 600, "the win screen's buttons");
+        Assert.False(s.Game.canTap);
+
+        s.Tap(Win.replayBtn!);
+        s.Host.StepUntil(() => !Win.IsShown && s.ShownLevel == "Level 0" && !s.Game.isLevelDone, 600, "the pack level again");
+
+        Assert.True(s.Game.canTap);
+        Assert.True(s.Game.ISPACK);
     }
 
     [Fact]
