@@ -15,14 +15,18 @@ namespace Eureka.Content.Tests;
 /// </summary>
 public sealed class LevelTrial : IDisposable
 {
-    public LevelTrial(int level, ContentLoader? content = null, int seed = 1) : this(new LevelAddress(null, level), content, seed)
+    /// <param name="before">Fills the store before the game starts.</param>
+    /// <param name="store">The store to play on, as a game started again on the same data; a fresh one when null.</param>
+    public LevelTrial(int level, ContentLoader? content = null, int seed = 1, Action<MemoryKeyValueStore>? before = null, MemoryKeyValueStore? store = null)
+        : this(new LevelAddress(null, level), content, seed, before, store)
     {
     }
 
-    public LevelTrial(LevelAddress at, ContentLoader? content = null, int seed = 1)
+    public LevelTrial(LevelAddress at, ContentLoader? content = null, int seed = 1, Action<MemoryKeyValueStore>? before = null, MemoryKeyValueStore? store = null)
     {
         At = at;
-        Store = new MemoryKeyValueStore();
+        Store = store ?? new MemoryKeyValueStore();
+        before?.Invoke(Store);
         Host = new HeadlessHost(new HeadlessOptions { Store = Store, ComponentAssemblies = [typeof(GameController).Assembly], Content = content, Seed = seed });
         Host.Load("scenes/Main.yaml");
         Host.StepUntil(() => GameController.Instance != null && LevelManager.Instance?.selectedLevelMap != null, 240, "the first level");
@@ -64,6 +68,7 @@ public sealed class LevelTrial : IDisposable
         Host.StepUntil(() => Map is { } m && m.name == "Level " + n && m.content.Alive() && m.content != played && m.content!.activeInHierarchy && !m.isFinished,
             240, "level " + At);
         Host.Step(5);
+        finishesBefore = Finishes();
         // With the shipped configuration the shop is on, and level 2 first shows the shop guide over
         // the level; a player waits for it to fly to its button before playing.
         Host.StepUntil(() => Eureka.Game.UI.AnimationEffect.Instance is not { } e || !e.gameObject.activeInHierarchy, 240, "the guide to end");
@@ -72,7 +77,7 @@ public sealed class LevelTrial : IDisposable
     public LevelAddress At { get; }
 
     /// <summary>
-    /// The main-line level reached in these trials: level 1 done, so that a pack level that plays as
+    /// The main-line level reached in pack trials: level 1 done, so that a pack level that plays as
     /// that level counts as a replay, as it does for every player who has opened the packs; and below
     /// the level that shows the bar's pack button, whose list would take a careless tap off the level.
     /// </summary>
@@ -88,7 +93,16 @@ public sealed class LevelTrial : IDisposable
     public GameController Game => GameController.Instance!;
     public LevelMap? Map => LevelManager.Instance?.selectedLevelMap;
     public LevelSolution? Solution => Map?.GetComponent<LevelSolution>();
-    public bool Won => Game.isLevelDone && Map is { isFinished: true };
+
+    /// <summary>
+    /// The level was finished by a win since it was set up. A lost level of a game with hearts is done
+    /// and finished too, on its way to the fail screen, so only the finish line of the log tells them apart.
+    /// </summary>
+    public bool Won => Game.isLevelDone && Map is { isFinished: true } && Finishes() > finishesBefore;
+
+    private int finishesBefore;
+
+    private int Finishes() => Host.Logs.Messages.Count(m => m == FinishLine);
 
     /// <summary>A loader for many trials in a row; it keeps what it parsed and drew.</summary>
     public static ContentLoader SharedContent() =>

@@ -61,6 +61,7 @@ public class DozozOdizLevelMap : LevelMap
     public override void Finish()
     {
         if (!TryEnd()) return;
+        Economy.KeyObj.CollectIn(content);
         var gc = GameController.Instance;
         // A pack level has a line of its own: the main line's text for the same number is another level's.
         if (gc is { ISPACK: true }) ResultPanel.Instance?.ChangePackWinText(gc.currentPack, gc.currentPackLevel, finishStr);

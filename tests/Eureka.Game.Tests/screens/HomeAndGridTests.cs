@@ -44,6 +44,30 @@ public sealed class HomeAndGridTests
     private static void Slide(GameSession s) => s.Seconds(Grid.slideTime + 0.1f);
 
     [Fact]
+    public void The_home_mascot_idles_and_a_tap_on_it_makes_it_jump_for_joy_then_idle_again()
+    {
+        using var s = Launch(unlocked: 3);
+        s.Tap(s.Engine.Find("Main/Canvas/GameUI/Home")!);
+        s.Host.StepUntil(() => s.HomeShown, 120, "home");
+        var mascot = s.Engine.Find("Main/Canvas/Home/Mascot")!.GetComponent<Eureka.Runtime.Animation.SkeletonAnimation>()!;
+        string Playing() => mascot.state?.GetCurrent(0)?.animation.name ?? "";
+        float Height() => mascot.skeleton!.FindBone("body").WorldPosition.Y;
+        s.Seconds(0.6f);
+        Assert.Equal("idle", Playing());
+        var rest = Height();
+
+        s.Tap(mascot.gameObject);
+        s.Host.StepUntil(() => Playing() == "cheer", 10, "the mascot's cheer");
+        s.Seconds(0.3f);
+        Assert.True(Height() > rest + 0.2f, "the mascot jumps");
+        Assert.True(s.HomeShown);
+        s.Host.StepUntil(() => Playing() == "idle", 120, "the mascot's idle after the cheer");
+        // A second tap later cheers again.
+        s.Tap(mascot.gameObject);
+        s.Host.StepUntil(() => Playing() == "cheer", 10, "the second cheer");
+    }
+
+    [Fact]
     public void Home_from_level_3_then_the_grid_a_swipe_there_and_back_and_level_2_opens_and_is_won()
     {
         using var s = Launch(unlocked: 3);
@@ -261,7 +285,13 @@ public sealed class HomeAndGridTests
     {
         using var s = Launch(unlocked: 2);
         PrefInfo.IsShowShop = shopOn;
-        if (built) new SceneObject("Window", CoinShopPanel.Instance!.transform);
+        if (!built)
+        {
+            // A shop authored with nothing on it is one still to come.
+            var shop = CoinShopPanel.Instance!.transform;
+            var away = new SceneObject("Away");
+            while (shop.childCount > 0) shop.GetChild(0).SetParent(away.transform);
+        }
 
         s.Game.Close();
         s.Host.StepUntil(() => s.HomeShown, 60, "home");
