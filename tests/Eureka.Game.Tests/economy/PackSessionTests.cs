@@ -150,8 +150,11 @@ public sealed class PackSessionTests
         {
             PrefInfo.IsShowShop = true;
             PrefInfo.IsShowSpin = false;
+            // The ad session's remote values leave the packs off; the shipped ones switch them on.
+            s.Store.SetInt(PrefKeys.RemotePack, 1);
             s.Game.Close();
             s.Host.StepUntil(() => s.HomeShown, 120, "home");
+            s.Seconds(1f);
             Assert.Equal("icon-pack", PackEntry.currentSprite!.sprite!.name);
             s.Tap(PackEntry.gameObject);
             s.Seconds(0.5f);
