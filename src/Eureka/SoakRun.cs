@@ -174,8 +174,10 @@ public sealed class SoakRun : IWindowDriver
             {
                 // Every figure is taken with the same level open and at rest, so they compare like with like;
                 // two frames after a full collection, so the window has freed what the collection let go.
+                // Level 1 stays open past the time the window keeps unused drawings (600 frames), so what is
+                // counted is what level 1 holds, not what the last few levels happened to draw.
                 foreach (var step in Open(1)) yield return step;
-                for (var f = 0; f < 60; f++) yield return true;
+                for (var f = 0; f < 720; f++) yield return true;
                 Collect();
                 for (var f = 0; f < 2; f++) yield return true;
                 var s = Measure(played);

@@ -75,11 +75,18 @@ internal sealed class FrameRenderer : IDisposable
         // Texels sent since the last submit change the picture even when every vertex stays.
         uploadedSinceShown |= Uploader.TexelsUploaded != uploaded;
         var changed = batch.End() || uploadedSinceShown || Background != shownBackground;
-        Texts.EndFrame();
-        Pictures.EndFrame();
+        // The caches age by the engine's frames, drawn or not: a window that draws one frame in four
+        // (a driven run) or sits still keeps an unused picture no longer than one drawn every frame.
+        var now = engine.Time.frameCount;
+        var passed = preparedAt < 0 ? 1 : now - preparedAt;
+        preparedAt = now;
+        Texts.EndFrame(passed);
+        Pictures.EndFrame(passed);
         Uploader.Sweep();
         return changed;
     }
+
+    private int preparedAt = -1;
 
     /// <summary>The part of the target the last submit drew, from the top left; all of it when drawn whole.</summary>
     public Microsoft.Xna.Framework.Rectangle LastDrawn { get; private set; }

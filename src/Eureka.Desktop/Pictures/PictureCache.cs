@@ -55,11 +55,15 @@ internal sealed class PictureCache(GraphicsDevice device, BuiltinTextures builti
         return e.Texture;
     }
 
-    /// <summary>Ends a drawn frame: what this frame drew is always kept.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Ends a drawn frame, <paramref name="passed"/> window frames after the one drawn before (frames the
+    /// window did not draw count as unused time too): what this frame drew is always kept.
+    /// </summary>
+    public void EndFrame(int passed = 1)
     {
-        frame++;
-        if (frame % 60 == 0)
+        var before = frame;
+        frame += Math.Max(1, passed);
+        if (frame / 60 != before / 60)
         {
             foreach (var (k, e) in textures)
                 if (frame - e.LastUsed > KeepFrames) evicting.Add(k);

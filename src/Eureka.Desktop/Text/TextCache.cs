@@ -55,10 +55,12 @@ internal sealed class TextCache(GraphicsDevice device, TextLayout layout, Func<S
     /// <summary>Space around the text inside its texture, in pixels, at <paramref name="sizePx"/>.</summary>
     public static float Padding(float sizePx) => MathF.Ceiling(MathF.Round(sizePx * 2) / 2f * 0.2f);
 
-    public void EndFrame()
+    /// <summary>Ends a drawn frame, <paramref name="passed"/> window frames after the one drawn before; texts unused for a while are let go.</summary>
+    public void EndFrame(int passed = 1)
     {
-        frame++;
-        if (frame % 60 != 0) return;
+        var before = frame;
+        frame += Math.Max(1, passed);
+        if (frame / 60 == before / 60) return;
         foreach (var (k, e) in entries)
             if (frame - e.LastUsed > KeepFrames) evicting.Add(k);
         foreach (var k in evicting)
