@@ -88,8 +88,11 @@ internal sealed class FrameRenderer : IDisposable
 
     private int preparedAt = -1;
 
-    /// <summary>The part of the target the last submit drew, from the top left; all of it when drawn whole.</summary>
+    /// <summary>The rectangle around all the target the last submit drew, from the top left; all of it when drawn whole.</summary>
     public Microsoft.Xna.Framework.Rectangle LastDrawn { get; private set; }
+
+    /// <summary>Pixels the last submit drew again, over all its rectangles.</summary>
+    public long LastDrawnPixels { get; private set; }
 
     /// <summary>
     /// Draws the frame last prepared into the current render target. Unless <paramref name="whole"/>,
@@ -100,20 +103,31 @@ internal sealed class FrameRenderer : IDisposable
     {
         const ClearOptions clear = ClearOptions.Target | ClearOptions.Stencil;
         var full = device.Viewport;
-        if (!whole && !uploadedSinceShown && Background == shownBackground && batch.ChangedArea is { } area)
+        if (!whole && !uploadedSinceShown && Background == shownBackground && batch.ChangedAreas is { } areas)
         {
-            var rect = area.ToDevice(full.Height);
-            device.ScissorRectangle = rect;
-            // The device's clear takes no notice of the scissor: the area is painted over instead.
-            batch.Cover(Builtins.White, area, Background);
-            batch.Submit(scissored: true);
-            LastDrawn = rect;
+            batch.ResetDrawCalls();
+            var all = areas[0];
+            long pixels = 0;
+            for (var i = 0; i < areas.Count; i++)
+            {
+                var area = areas[i];
+                device.ScissorRectangle = area.ToDevice(full.Height);
+                // The device's clear takes no notice of the scissor: the area is painted over instead.
+                batch.Cover(Builtins.White, area, Background);
+                batch.DrawRecorded(scissored: true);
+                all = all.Union(area);
+                pixels += area.Pixels;
+            }
+            batch.Shown();
+            LastDrawn = all.ToDevice(full.Height);
+            LastDrawnPixels = pixels;
         }
         else
         {
             device.Clear(clear, Background, 1f, 0);
             batch.Submit();
             LastDrawn = full.Bounds;
+            LastDrawnPixels = (long)full.Width * full.Height;
         }
         shownBackground = Background;
         uploadedSinceShown = false;

@@ -26,6 +26,20 @@ internal struct PixelArea
         Y1 = Math.Max(Y1, (int)MathF.Ceiling(y) + 1);
     }
 
+    public readonly long Pixels => IsEmpty ? 0 : (long)(X1 - X0) * (Y1 - Y0);
+
+    /// <summary>The two overlap or share an edge.</summary>
+    public readonly bool Touches(in PixelArea o) => X0 <= o.X1 && o.X0 <= X1 && Y0 <= o.Y1 && o.Y0 <= Y1;
+
+    /// <summary>The smallest area holding both.</summary>
+    public readonly PixelArea Union(in PixelArea o) => new()
+    {
+        X0 = Math.Min(X0, o.X0),
+        Y0 = Math.Min(Y0, o.Y0),
+        X1 = Math.Max(X1, o.X1),
+        Y1 = Math.Max(Y1, o.Y1),
+    };
+
     /// <summary>The part inside a frame of <paramref name="width"/> × <paramref name="height"/>.</summary>
     public readonly PixelArea Clamped(int width, int height) => new()
     {

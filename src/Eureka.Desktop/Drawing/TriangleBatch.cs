@@ -80,26 +80,65 @@ internal sealed class TriangleBatch : IDisposable
         maskCutoff = null;
     }
 
+    /// <summary>At most this many separate rectangles are drawn again; past it the nearest are joined.</summary>
+    public const int MaxChangedAreas = 8;
+
+    private readonly List<PixelArea> changedAreas = new(MaxChangedAreas + 1);
+
     /// <summary>
-    /// After <see cref="End"/>: the pixels in which the recorded frame differs from the one on
-    /// screen, in screen pixels from the bottom left (max exclusive); null when it differs in its
-    /// make-up (other runs, textures, states or triangles) and is to be drawn whole.
+    /// After <see cref="End"/>: the rectangles, apart from one another, in which the recorded frame
+    /// differs from the one on screen, in screen pixels from the bottom left (max exclusive); null
+    /// when it differs in its make-up (other runs, textures, states or triangles) and is to be drawn whole.
     /// </summary>
-    public PixelArea? ChangedArea { get; private set; }
+    public IReadOnlyList<PixelArea>? ChangedAreas { get; private set; }
 
     /// <summary>Ends the recording; true when the frame differs from the one last submitted.</summary>
     public bool End()
     {
         Flush();
-        ChangedArea = null;
+        ChangedAreas = null;
+        changedAreas.Clear();
         if (!anyShown || !SameMakeUp(frame, shown)) return true;
-        var area = PixelArea.Empty;
-        foreach (var run in CollectionsMarshal.AsSpan(frame.Runs)) AddChanged(run, ref area);
-        area = area.Clamped(frame.Width, frame.Height);
+        foreach (var run in CollectionsMarshal.AsSpan(frame.Runs)) AddChanged(run);
         // Changes wholly off the frame change nothing on screen.
-        if (area.IsEmpty) return false;
-        ChangedArea = area;
+        for (var i = changedAreas.Count - 1; i >= 0; i--)
+        {
+            var a = changedAreas[i].Clamped(frame.Width, frame.Height);
+            if (a.IsEmpty) changedAreas.RemoveAt(i);
+            else changedAreas[i] = a;
+        }
+        if (changedAreas.Count == 0) return false;
+        ChangedAreas = changedAreas;
         return true;
+    }
+
+    /// <summary>
+    /// Takes in the rectangle of one changed triangle: joined with every rectangle it touches (and
+    /// what that join then touches), or kept apart; past <see cref="MaxChangedAreas"/> the two whose
+    /// join adds the fewest pixels become one.
+    /// </summary>
+    private void AddArea(PixelArea area)
+    {
+        for (var i = 0; i < changedAreas.Count; i++)
+        {
+            if (!changedAreas[i].Touches(area)) continue;
+            area = area.Union(changedAreas[i]);
+            changedAreas.RemoveAt(i);
+            i = -1;
+        }
+        changedAreas.Add(area);
+        if (changedAreas.Count <= MaxChangedAreas) return;
+        var (bi, bj, best) = (0, 1, long.MaxValue);
+        for (var i = 0; i < changedAreas.Count; i++)
+        for (var j = i + 1; j < changedAreas.Count; j++)
+        {
+            var grown = changedAreas[i].Union(changedAreas[j]).Pixels - changedAreas[i].Pixels - changedAreas[j].Pixels;
+            if (grown < best) (bi, bj, best) = (i, j, grown);
+        }
+        var joined = changedAreas[bi].Union(changedAreas[bj]);
+        changedAreas.RemoveAt(bj);
+        changedAreas.RemoveAt(bi);
+        AddArea(joined);
     }
 
     // Two frames of the same runs and triangles in the same order differ only where their vertices do.
@@ -108,8 +147,8 @@ internal sealed class TriangleBatch : IDisposable
         && CollectionsMarshal.AsSpan(a.Runs).SequenceEqual(CollectionsMarshal.AsSpan(b.Runs))
         && a.Indices.AsSpan(0, a.IndexCount).SequenceEqual(b.Indices.AsSpan(0, b.IndexCount));
 
-    /// <summary>Widens <paramref name="area"/> over every triangle of the run that moved or changed, where it was and where it is.</summary>
-    private void AddChanged(in Run run, ref PixelArea area)
+    /// <summary>Takes in every triangle of the run that moved or changed, where it was and where it is.</summary>
+    private void AddChanged(in Run run)
     {
         var now = frame.Vertices;
         var was = shown.Vertices;
@@ -119,12 +158,17 @@ internal sealed class TriangleBatch : IDisposable
         {
             int i = run.VertexStart + indices[t], j = run.VertexStart + indices[t + 1], k = run.VertexStart + indices[t + 2];
             if (Same(now[i], was[i]) && Same(now[j], was[j]) && Same(now[k], was[k])) continue;
+            // Where it was and where it is are apart for a part that moved far: two rectangles, not one over both.
+            var then = PixelArea.Empty;
+            then.Add(was[i].Position);
+            then.Add(was[j].Position);
+            then.Add(was[k].Position);
+            AddArea(then);
+            var area = PixelArea.Empty;
             area.Add(now[i].Position);
             area.Add(now[j].Position);
             area.Add(now[k].Position);
-            area.Add(was[i].Position);
-            area.Add(was[j].Position);
-            area.Add(was[k].Position);
+            AddArea(area);
         }
     }
 
@@ -137,13 +181,28 @@ internal sealed class TriangleBatch : IDisposable
     /// </summary>
     public void Submit(bool scissored = false)
     {
+        DrawCalls = 0;
+        DrawRecorded(scissored);
+        Shown();
+    }
+
+    /// <summary>Draws the recorded frame again (inside the device's scissor rectangle when <paramref name="scissored"/>); it is not yet the frame on screen.</summary>
+    public void DrawRecorded(bool scissored)
+    {
         raster = scissored ? scissorRaster : RasterizerState.CullNone;
         SetProjection(frame.Width, frame.Height);
-        DrawCalls = 0;
         foreach (var run in CollectionsMarshal.AsSpan(frame.Runs)) Draw(run);
+    }
+
+    /// <summary>The recorded frame, drawn wherever it differed, becomes the frame on screen.</summary>
+    public void Shown()
+    {
         (frame, shown) = (shown, frame);
         anyShown = true;
     }
+
+    /// <summary>Starts counting the draw calls of a submit.</summary>
+    public void ResetDrawCalls() => DrawCalls = 0;
 
     /// <summary>
     /// Paints <paramref name="area"/> with <paramref name="color"/> and clears its stencil, as a

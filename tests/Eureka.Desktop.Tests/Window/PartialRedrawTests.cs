@@ -65,14 +65,17 @@ public class PartialRedrawTests
         return new Scene(engine, top, under, over, masked);
     }
 
-    // Two changes far apart are drawn again over the one rectangle around both, most of this small frame.
+    // Changes far apart are drawn again each in its own rectangle, not over one rectangle around them all.
     private static readonly (string change, bool part)[] Changes =
     [
         ("moved near the top", true),
         ("recoloured", true),
         ("moved under another", true),
         ("moved inside its mask", true),
-        ("two apart", false),
+        ("two apart", true),
+        ("three apart, one in its mask", true),
+        ("two overlapping", true),
+        ("one moved over another far off", true),
     ];
 
     private static void Change(Scene s, string change)
@@ -86,6 +89,19 @@ public class PartialRedrawTests
             case "two apart":
                 s.Top.transform.position = new Vector3(-2.5f, 4.5f, 0);
                 s.Over.transform.position = new Vector3(4, -5.5f, 0);
+                break;
+            case "three apart, one in its mask":
+                s.Top.transform.position = new Vector3(-2.5f, 4.5f, 0);
+                s.Over.color = new Color(1, 1, 0, 0.6f);
+                s.Masked.transform.position = new Vector3(-2.5f, -5.5f, 0);
+                break;
+            case "two overlapping":
+                s.Under.transform.position = new Vector3(3, -4.5f, 0);
+                s.Over.transform.position = new Vector3(3.5f, -5.5f, 0);
+                break;
+            case "one moved over another far off":
+                // The old place and the new are far apart and the new lies over another square: two rectangles.
+                s.Top.transform.position = new Vector3(3, -4.5f, 0);
                 break;
         }
     }
@@ -123,7 +139,7 @@ public class PartialRedrawTests
                 renderer.Submit();
                 device.SetRenderTarget(null);
                 var drawn = renderer.LastDrawn;
-                if (part) Assert.True(drawn.Width * drawn.Height < W * H / 4, $"{change}: drew {drawn}, not a part");
+                if (part) Assert.True(renderer.LastDrawnPixels < W * H / 4, $"{change}: drew {renderer.LastDrawnPixels} pixels around {drawn}, not a part");
 
                 device.SetRenderTarget(fresh);
                 again.Draw(engine, W, H);
