@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Net.NetworkInformation;
 using Eureka.Game.Economy;
 using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Screens;
@@ -375,12 +374,12 @@ public sealed class GameController : Component
     public static bool HasConnection()
     {
         MyDebug.Log("Checking Internet");
-        if (!NetworkInterface.GetIsNetworkAvailable())
+        if (Engine.CurrentOrNull is not { } engine || !Runtime.Services.Connectivity.For(engine).IsReachable())
         {
             MyDebug.LogWarning("Checking Internet: Failed");
             return false;
         }
-        return CheckInternetController.Instance?.IsConnected ?? false;
+        return CheckInternetController.Instance?.IsConnected() ?? false;
     }
 
     public void CheckInternet() => FadePanel.Instance?.SetUp();
