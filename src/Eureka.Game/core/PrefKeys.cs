@@ -108,6 +108,11 @@ public static class PrefKeys
     // The player's own service addresses; no remote value is ever stored under them.
     public const string RemoteConfigAddress = "Setting_RemoteConfig";
     public const string AnalyticsEndpoint = "Setting_AnalyticsEndpoint";
+    public const string ProbeHosts = "Setting_ProbeHosts";
+    public const string ProbeUrls = "Setting_ProbeUrls";
+
+    /// <summary>The game's page in a store, opened by the update and rating screens; empty by default.</summary>
+    public const string StoreLink = "Setting_StoreLink";
 
     // Read with a default that nothing writes, so the default governs.
     public const string TotalExtraLife = "TotalExtraLife";

@@ -18,6 +18,10 @@ public static class ServiceWiring
         var store = engine.Store;
         Remember(store, PrefKeys.RemoteConfigAddress, args.RemoteConfig);
         Remember(store, PrefKeys.AnalyticsEndpoint, args.AnalyticsEndpoint);
+        Remember(store, PrefKeys.ProbeHosts, args.ProbeHosts);
+        Remember(store, PrefKeys.ProbeUrls, args.ProbeUrls);
+        Remember(store, PrefKeys.StoreLink, args.StoreLink);
+        WireProbes(engine, store, log);
 
         if (Address(store, PrefKeys.RemoteConfigAddress, "remote configuration", log) is { } config)
         {
@@ -34,6 +38,22 @@ public static class ServiceWiring
             engine.Analytics = new AnalyticsFanOut(log, file, otlp);
         }
         else engine.Analytics = file;
+    }
+
+    // Probes go only where the settings say; with none, the local house network answers them.
+    private static void WireProbes(Engine engine, IKeyValueStore store, ILogger log)
+    {
+        var hosts = store.GetString(PrefKeys.ProbeHosts, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(h => Uri.CheckHostName(h) != UriHostNameType.Unknown).ToList();
+        var pages = new List<Uri>();
+        foreach (var text in store.GetString(PrefKeys.ProbeUrls, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (RemoteAddress.Check(text, out var page) is { } problem) log.LogError("The probe page {Address} {Problem}; it is not used", RemoteAddress.ForLog(text), problem);
+            else pages.Add(page!);
+        }
+        if (hosts.Count == 0 && pages.Count == 0) return;
+        engine.AddSystem(new Connectivity(engine, hosts, pages));
+        log.LogInformation("Connectivity probes: {Hosts} host(s), {Pages} page(s)", hosts.Count, pages.Count);
     }
 
     private static void Remember(IKeyValueStore store, string key, string? value)
