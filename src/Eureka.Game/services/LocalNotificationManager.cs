@@ -25,7 +25,9 @@ public sealed class LocalNotificationManager : Component
     private static readonly string[] NotiEmoji = ["🎁", "🤩", "⏰", "🎉", "🥳", "💪"];
     private static readonly string[] DailyEmoji = ["🎁", "🤩", "⏰", "🎉"];
     private static readonly string[] EnergyEmoji = ["🤩", "⚡", "💪", "❤️"];
-    private static readonly string[] PlainTextSystems = ["4.0", "4.1", "4.2", "4.3", "4.4", "5.0", "5.1", "5.2"];
+    // Systems 4.0 to 4.4 and 5.0 to 5.2 draw no emoji. Matched as whole version numbers, so that
+    // "24.04" or a kernel "6.15.1" is not taken for one of them.
+    private static readonly System.Text.RegularExpressions.Regex PlainTextSystems = new(@"(?<![\d.])(4\.[0-4]|5\.[0-2])(?!\d)");
 
     /// <summary>When true, going to the background schedules nothing.</summary>
     public bool isAd;
@@ -169,7 +171,7 @@ public sealed class LocalNotificationManager : Component
         return hour < 10 ? delay + TimeSpan.FromHours(10 - hour) : delay;
     }
 
-    private bool PlainTextsOnly => PlainTextSystems.Any(osDescription.Contains);
+    private bool PlainTextsOnly => PlainTextSystems.IsMatch(osDescription);
 
     private T Pick<T>(IReadOnlyList<T> list) => list[Engine.Random.Next(list.Count)];
 }
