@@ -188,6 +188,9 @@ public sealed class GameController : Component
         Engine.Store.SetInt(PrefKeys.RandomLevel(currentMode), 1);
     }
 
+    /// <summary>The rating routine: the review flow, then a frame later the next level of the mode.</summary>
+    public void StartRateRoutine() => StartRoutine(RateRoutine());
+
     private IEnumerator RateRoutine()
     {
         GameReviewController.Instance?.ShowReview();
