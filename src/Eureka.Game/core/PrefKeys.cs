@@ -114,6 +114,9 @@ public static class PrefKeys
     /// <summary>The game's page in a store, opened by the update and rating screens; empty by default.</summary>
     public const string StoreLink = "Setting_StoreLink";
 
+    /// <summary>The link the share button puts on the clipboard; the store link when empty.</summary>
+    public const string ShareLink = "Setting_ShareLink";
+
     // Read with a default that nothing writes, so the default governs.
     public const string TotalExtraLife = "TotalExtraLife";
     public const string RemoteInternet2 = "Remote_Internet2";

@@ -26,6 +26,7 @@ public sealed record ProgramArguments
     public string? ProbeHosts { get; init; }
     public string? ProbeUrls { get; init; }
     public string? StoreLink { get; init; }
+    public string? ShareLink { get; init; }
 
     /// <summary>Where the analytics report also goes as a page.</summary>
     public string? Html { get; init; }

@@ -106,6 +106,7 @@ public sealed class ProgramCommandLine
             ProbeHosts = result.GetValue(options.ProbeHosts),
             ProbeUrls = result.GetValue(options.ProbeUrls),
             StoreLink = result.GetValue(options.StoreLink),
+            ShareLink = result.GetValue(options.ShareLink),
             Html = result.GetValue(options.Html),
         };
     }

@@ -57,11 +57,15 @@ public sealed class ProgramOptions
         "the game's store page, opened by the update and rating screens, kept as the setting; \"\" clears it",
         "option '--store-link' needs an address (or \"\" to clear the setting)", (string w, out string? v) => ReadAddress("--store-link", w, out v));
 
+    public Option<string?> ShareLink { get; } = OptionValues.Single<string?>("--share-link", "URL",
+        "the link the share button puts on the clipboard (the store link when not set), kept as the setting; \"\" clears it",
+        "option '--share-link' needs an address (or \"\" to clear the setting)", (string w, out string? v) => ReadAddress("--share-link", w, out v));
+
     public Option<string?> Html { get; } = OptionValues.Single<string?>("--html", "FILE",
         "also write the report as a web page with a chart of the level funnel to FILE", "option '--html' needs a file", OptionValues.AnyText);
 
     /// <summary>The options of playing, which the root command takes.</summary>
-    public IEnumerable<Option> Play => [DataDir, Content, Scene, Screenshot, ScreenshotAt, Level, Mode, Ads, RemoteConfig, AnalyticsEndpoint, ProbeHosts, ProbeUrls, StoreLink];
+    public IEnumerable<Option> Play => [DataDir, Content, Scene, Screenshot, ScreenshotAt, Level, Mode, Ads, RemoteConfig, AnalyticsEndpoint, ProbeHosts, ProbeUrls, StoreLink, ShareLink];
 
     private static string ModeRange => $"{ModeNames[0]} to {ModeNames[^1]}";
 

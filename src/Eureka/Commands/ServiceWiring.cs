@@ -21,6 +21,7 @@ public static class ServiceWiring
         Remember(store, PrefKeys.ProbeHosts, args.ProbeHosts);
         Remember(store, PrefKeys.ProbeUrls, args.ProbeUrls);
         Remember(store, PrefKeys.StoreLink, args.StoreLink);
+        Remember(store, PrefKeys.ShareLink, args.ShareLink);
         WireProbes(engine, store, log);
 
         if (Address(store, PrefKeys.RemoteConfigAddress, "remote configuration", log) is { } config)
