@@ -117,6 +117,8 @@ public static class PrefKeys
     /// <summary>The link the share button puts on the clipboard; the store link when empty.</summary>
     public const string ShareLink = "Setting_ShareLink";
 
+    public const string AttributionEndpoint = "Setting_AttributionEndpoint";
+
     // Read with a default that nothing writes, so the default governs.
     public const string TotalExtraLife = "TotalExtraLife";
     public const string RemoteInternet2 = "Remote_Internet2";

@@ -27,6 +27,7 @@ public sealed record ProgramArguments
     public string? ProbeUrls { get; init; }
     public string? StoreLink { get; init; }
     public string? ShareLink { get; init; }
+    public string? AttributionEndpoint { get; init; }
 
     /// <summary>Where the analytics report also goes as a page.</summary>
     public string? Html { get; init; }

@@ -107,6 +107,7 @@ public sealed class ProgramCommandLine
             ProbeUrls = result.GetValue(options.ProbeUrls),
             StoreLink = result.GetValue(options.StoreLink),
             ShareLink = result.GetValue(options.ShareLink),
+            AttributionEndpoint = result.GetValue(options.AttributionEndpoint),
             Html = result.GetValue(options.Html),
         };
     }

@@ -61,11 +61,15 @@ public sealed class ProgramOptions
         "the link the share button puts on the clipboard (the store link when not set), kept as the setting; \"\" clears it",
         "option '--share-link' needs an address (or \"\" to clear the setting)", (string w, out string? v) => ReadAddress("--share-link", w, out v));
 
+    public Option<string?> AttributionEndpoint { get; } = OptionValues.Single<string?>("--attribution-endpoint", "URL",
+        "post attribution reports (ad revenue) to URL once attribution has started, and keep URL as the setting; \"\" clears it. Only https:// or a loopback http:// address. The developer key comes from the environment variable " + Game.Services.AttributionKey.EnvironmentVariable,
+        "option '--attribution-endpoint' needs an address (or \"\" to clear the setting)", (string w, out string? v) => ReadAddress("--attribution-endpoint", w, out v));
+
     public Option<string?> Html { get; } = OptionValues.Single<string?>("--html", "FILE",
         "also write the report as a web page with a chart of the level funnel to FILE", "option '--html' needs a file", OptionValues.AnyText);
 
     /// <summary>The options of playing, which the root command takes.</summary>
-    public IEnumerable<Option> Play => [DataDir, Content, Scene, Screenshot, ScreenshotAt, Level, Mode, Ads, RemoteConfig, AnalyticsEndpoint, ProbeHosts, ProbeUrls, StoreLink, ShareLink];
+    public IEnumerable<Option> Play => [DataDir, Content, Scene, Screenshot, ScreenshotAt, Level, Mode, Ads, RemoteConfig, AnalyticsEndpoint, ProbeHosts, ProbeUrls, StoreLink, ShareLink, AttributionEndpoint];
 
     private static string ModeRange => $"{ModeNames[0]} to {ModeNames[^1]}";
 

@@ -1,4 +1,5 @@
 using Eureka.Game.Core;
+using Eureka.Game.Services;
 using Eureka.Runtime;
 using Eureka.Runtime.Services;
 using Eureka.Runtime.Store;
@@ -22,6 +23,7 @@ public static class ServiceWiring
         Remember(store, PrefKeys.ProbeUrls, args.ProbeUrls);
         Remember(store, PrefKeys.StoreLink, args.StoreLink);
         Remember(store, PrefKeys.ShareLink, args.ShareLink);
+        Remember(store, PrefKeys.AttributionEndpoint, args.AttributionEndpoint);
         WireProbes(engine, store, log);
 
         if (Address(store, PrefKeys.RemoteConfigAddress, "remote configuration", log) is { } config)
@@ -29,6 +31,12 @@ public static class ServiceWiring
             engine.RemoteConfig = new HttpRemoteConfig(config);
             log.LogInformation("Remote configuration from {Address}", RemoteAddress.ForLog(config));
         }
+
+        // The developer key comes from the environment, so it is neither stored nor seen in the process list.
+        var key = AttributionKey.Read(Environment.GetEnvironmentVariable(AttributionKey.EnvironmentVariable), log);
+        var attributionEndpoint = Address(store, PrefKeys.AttributionEndpoint, "attribution", log);
+        engine.AddSystem(new AttributionClient(engine, attributionEndpoint, key));
+        if (attributionEndpoint != null) log.LogInformation("Attribution reports go to {Address} once attribution starts", RemoteAddress.ForLog(attributionEndpoint));
 
         var session = Guid.NewGuid().ToString("N");
         var file = new SqliteAnalytics(SqliteAnalytics.PathIn(dataDir), engine.Workers, engine.LoggerFactory.CreateLogger("Eureka.Analytics"), session);

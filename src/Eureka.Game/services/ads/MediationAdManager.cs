@@ -100,7 +100,7 @@ public sealed class MediationAdManager : Component, IAdsController
     {
         masterAdsController = ctr;
         this.callback = callback;
-        if (Engine.Store.GetInt(KeyUtils.REMOTE_VANTREL, 0) == 1) AttributionService.Init();
+        if (Engine.Store.GetInt(KeyUtils.REMOTE_VANTREL, 0) == 1) AttributionService.Instance?.Init();
         var n = Network;
         n.Initialize(appKey, () => OnMain(LoadOpenAppAds));
 
@@ -405,7 +405,8 @@ public sealed class MediationAdManager : Component, IAdsController
         var rsm = RemoteServicesManager.Instance;
         rsm?.OnPaidEvent(value, unit);
         rsm?.LogAdRevenueOpenNative(unit, value.valueMicros / 1_000_000f, value.currencyCode);
-        AttributionService.LogAdOpenRevenue(value);
+        if (unit == "native") AttributionService.Instance?.LogAdNativeRevenue(value);
+        else AttributionService.Instance?.LogAdOpenRevenue(value);
     }
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
@@ -513,7 +514,7 @@ public sealed class MediationAdManager : Component, IAdsController
     {
         if (record?.revenue is not { } revenue || revenue == 0) return;
         RemoteServicesManager.Instance?.OnPaidEvent(record);
-        AttributionService.LogAdRevenue(record);
+        AttributionService.Instance?.LogAdRevenue(record);
     }
 
     private System.Collections.IEnumerator ChooseBanner()
