@@ -33,6 +33,7 @@ public sealed class CheckInternetController : Component
     /// <summary>Opens the no-internet notice when there is no network, or the probe finds none.</summary>
     public void CheckIfHaveInternet()
     {
+        MyDebug.Log("Internet check asked for");
         if (Connectivity.For(Engine).IsReachable()) CheckIfOnline();
         else IsOffline();
     }

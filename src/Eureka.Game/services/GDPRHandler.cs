@@ -23,7 +23,7 @@ public sealed class GDPRHandler : Component
     /// <summary>The consent gatherer; the game's own form unless a test gives another.</summary>
     [NonSerialized] public IConsentService? consent;
 
-    private IConsentService Consent => consent ??= new HouseConsentService(Engine.Store);
+    private IConsentService Consent => consent ??= new HouseConsentService(Engine.Store, Engine.Platform.Locale);
 
     public override void Awake()
     {

@@ -129,9 +129,33 @@ public sealed class ConsentTests
 
     private static void Accepted(IKeyValueStore st) => ConsentStrings.WriteAnswer(st, accepted: true);
 
-    private static GameSession Launch(Action<IKeyValueStore>? before = null, IKeyValueStore? store = null)
+    [Theory]
+    [InlineData("de-DE", true)]
+    [InlineData("en-GB", true)]
+    [InlineData("nb-NO", true)]
+    [InlineData("fr-CH", true)]
+    [InlineData("", true)]
+    [InlineData("en-US", false)]
+    [InlineData("ja-JP", false)]
+    [InlineData("pt-BR", false)]
+    public void The_form_is_asked_where_the_region_requires_consent_or_none_is_known(string culture, bool asked)
+    {
+        var store = new MemoryKeyValueStore();
+        using var s = Launch(store: store, locale: culture);
+        s.Seconds(0.5f);
+
+        Assert.Equal(asked, ConsentPanel.Instance!.IsShown);
+        if (asked) return;
+        // Not required: nothing is stored as an answer, the ads start without personalisation.
+        Assert.False(store.HasKey(ConsentStrings.PurposeConsents));
+        Assert.Equal(0, store.GetInt(ConsentStrings.GdprApplies, -1));
+        Assert.False(HouseAdNetwork.For(s.Engine).PersonalizedConsent);
+    }
+
+    private static GameSession Launch(Action<IKeyValueStore>? before = null, IKeyValueStore? store = null, string locale = "fr-FR")
     {
         var s = new GameSession(before, store: store);
+        s.Host.Platform.Locale = System.Globalization.CultureInfo.GetCultureInfo(locale);
         s.Launch();
         s.Step(2);
         return s;
