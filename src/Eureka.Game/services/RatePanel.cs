@@ -69,7 +69,9 @@ public sealed class RatePanel : Panel
         Engine.Store.SetInt(PrefKeys.Rate, 1);
         if (currentStar < 5)
         {
-            GameController.Instance?.StartRateRoutine();
+            // From the home screen nothing is in play: the review alone, no level is set up behind it.
+            if (Screens.Home.Instance is { IsShown: true }) GameReviewController.Instance?.ShowReview();
+            else GameController.Instance?.StartRateRoutine();
             return;
         }
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1f);

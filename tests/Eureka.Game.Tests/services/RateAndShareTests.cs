@@ -59,6 +59,32 @@ public sealed class RateAndShareTests
     }
 
     [Fact]
+    public void Rated_from_the_home_screen_the_review_comes_alone_and_no_level_is_set_up()
+    {
+        using var s = Launch();
+        s.Game.Close();
+        s.Host.StepUntil(() => s.HomeShown, 200, "the home screen");
+        var level = s.Game.currentLevel;
+        var setUps = s.Log.Count(m => m.StartsWith("SET UP GAME", StringComparison.Ordinal));
+
+        s.Tap(Eureka.Game.Screens.Home.Instance!.transform.Find("Rate")!.gameObject);
+        var rate = RatePanel.Instance!;
+        Assert.True(rate.IsShown);
+        s.Tap(rate.starImgs[2].gameObject);
+        s.Tap(rate.rateBtn!.gameObject);
+        s.Seconds(0.5f);
+
+        Assert.True(ReviewPanel.Instance!.IsShown);
+        Assert.True(s.HomeShown);
+        Assert.Equal(level, s.Game.currentLevel);
+        Assert.Equal(setUps, s.Log.Count(m => m.StartsWith("SET UP GAME", StringComparison.Ordinal)));
+        s.Engine.Pointer.Back();
+        s.Seconds(0.5f);
+        Assert.False(ReviewPanel.Instance.IsShown);
+        Assert.True(s.HomeShown);
+    }
+
+    [Fact]
     public void Clearing_the_stars_or_later_rates_nothing()
     {
         using var s = Launch(st => st.SetString(PrefKeys.StoreLink, Store));
