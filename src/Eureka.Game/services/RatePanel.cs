@@ -59,7 +59,9 @@ public sealed class RatePanel : Panel
         }
         if (submitBtn.Alive()) submitBtn!.sprite = index == -1 ? notRateImg : canRateImg;
         if (tmpRate.Alive()) tmpRate!.color = index == -1 ? colorDeactive : colorActive;
-        if (hand.Alive() && endHand.Alive()) hand!.transform.TweenPosition(endHand!.transform.position, 0.25f);
+        // Interface pieces are placed by their rectangles, so the hand glides there.
+        if (hand.Alive() && endHand.Alive() && hand!.GetComponent<RectTransform>() is { } from && endHand!.GetComponent<RectTransform>() is { } to)
+            Tween.To(() => from.anchoredPosition, v => from.anchoredPosition = v, to.anchoredPosition, 0.25f).SetTarget(from).SetUpdate(true);
     }
 
     public void RateNow()
