@@ -1,6 +1,8 @@
 using System.Numerics;
 using Eureka.Game.Mechanics.Connect;
 using Eureka.Game.Mechanics.Drag;
+using Eureka.Game.Mechanics.Draw;
+using Eureka.Game.Mechanics.Joints;
 using Eureka.Game.Mechanics.Emoji;
 using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Mechanics.Slots;
@@ -34,9 +36,9 @@ public class LevelLayoutTests
 
     [Theory]
     [MemberData(nameof(LevelReplayTests.Levels), MemberType = typeof(LevelReplayTests))]
-    public void Nothing_to_drag_tap_or_rub_starts_under_the_bar_or_the_banner(int level)
+    public void Nothing_to_drag_tap_or_rub_starts_under_the_bar_or_the_banner(string level)
     {
-        using var s = new LevelTrial(level, Content);
+        using var s = new LevelTrial(LevelAddress.Parse(level), Content);
         var covers = Covers(s);
         Assert.Contains(covers, c => c.what == "Skip");
         Assert.Contains(covers, c => c.what == "Hint");
@@ -99,6 +101,10 @@ public class LevelLayoutTests
             yield return (ColliderBox(t.gameObject.name, t.GetComponent<Collider2D>()!), false);
         foreach (var l in level.GetComponentsInChildren<DrawLines>())
             yield return (ColliderBox(l.gameObject.name, l.GetComponent<Collider2D>()!), true);
+        foreach (var m in level.GetComponentsInChildren<DrawMask>())
+            yield return (ColliderBox(m.gameObject.name, m.GetComponent<Collider2D>()!), true);
+        foreach (var part in level.GetComponentsInChildren<ObjectPart>().Where(p => p.isActive))
+            yield return (PictureBox(part.gameObject.name, part.GetComponent<SpriteRenderer>()!), false);
         var points = level.GetComponentsInChildren<ConnectPoint>().Cast<Component>().Concat(level.GetComponentsInChildren<ConnectPointInf>());
         foreach (var p in points)
             yield return (ColliderBox(p.gameObject.name, p.GetComponent<Collider2D>()!), false);

@@ -201,7 +201,7 @@ public sealed class ResultPanel : Panel
         return gc.ISPACK ? gc.currentPackLevel + 1 : gc.GetFakeLevel(false);
     }
 
-    private static bool IsEveryEraserOwned() => false;
+    private static bool IsEveryEraserOwned() => CoinShopPanel.Instance?.isUnlockAll() ?? false;
 
     private IEnumerator Opening()
     {
@@ -321,7 +321,7 @@ public sealed class ResultPanel : Panel
 
     public void OpenChestPanel(bool isNext)
     {
-        if (ChestPanel.Instance is { } room)
+        if (ChestPanel.Instance is { } room && room.Alive())
         {
             room.SetUp(isNext);
             return;
@@ -410,6 +410,14 @@ public sealed class ResultPanel : Panel
     public void ChangeWinText(string str)
     {
         var text = Loc.Get(TextIds.WinLine(Game?.currentLevel ?? level));
+        if (text.Length == 0) text = str ?? "";
+        if (winText.Alive()) winText!.text = text;
+    }
+
+    /// <summary>Sets the win line of a pack level from its localised text, else from the line it gave.</summary>
+    public void ChangePackWinText(int pack, int packLevel, string str)
+    {
+        var text = Loc.Get(TextIds.PackWinLine(pack, packLevel));
         if (text.Length == 0) text = str ?? "";
         if (winText.Alive()) winText!.text = text;
     }

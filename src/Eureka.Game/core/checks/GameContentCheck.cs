@@ -13,12 +13,14 @@ public static class GameContentCheck
         new TextTablesPass(),
         new LevelFilesPass(),
         new LevelCountsPass(),
+        new PackCountsPass(),
         new TextIdsPass(),
         new HintsPass(),
         new RemoteConfigPass(),
         new ConnectLevelsPass(),
         new EmojiLevelsPass(),
         new TapLevelsPass(),
+        new DrawJointLevelsPass(),
     ];
 
     /// <summary>Every error, sorted by file, line and column; <paramref name="pictures"/> is the host's decoder.</summary>
