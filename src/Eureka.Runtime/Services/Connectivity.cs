@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.NetworkInformation;
 using Eureka.Runtime.Ads;
+using Eureka.Runtime.Threading;
 
 namespace Eureka.Runtime.Services;
 
@@ -18,10 +19,13 @@ public sealed class Connectivity : IEngineSystem, IDisposable
     private readonly Engine engine;
     private readonly CancellationTokenSource stopping = new();
     private readonly HttpClient client;
+    private readonly IWorkerPool? pool;
 
-    public Connectivity(Engine engine, IReadOnlyList<string>? hosts = null, IReadOnlyList<Uri>? pages = null, TimeSpan? timeout = null)
+    /// <param name="pool">Where probes run; the engine's workers when not given.</param>
+    public Connectivity(Engine engine, IReadOnlyList<string>? hosts = null, IReadOnlyList<Uri>? pages = null, TimeSpan? timeout = null, IWorkerPool? pool = null)
     {
         this.engine = engine;
+        this.pool = pool;
         Hosts = hosts ?? [];
         Pages = pages ?? [];
         Timeout = timeout ?? DefaultTimeout;
@@ -79,19 +83,19 @@ public sealed class Connectivity : IEngineSystem, IDisposable
         if (Hosts.Count == 0 || host.Length == 0) return PendingProbe.Answered(HouseReachable);
         var probe = new PendingProbe();
         var timeoutMs = (int)Timeout.TotalMilliseconds;
-        Task.Run(async () =>
+        Queue(() =>
         {
             try
             {
                 using var ping = new Ping();
-                var reply = await ping.SendPingAsync(host, TimeSpan.FromMilliseconds(timeoutMs), null, null, stopping.Token).ConfigureAwait(false);
+                var reply = ping.Send(host, timeoutMs);
                 probe.Finish(reply.Status == IPStatus.Success, reply.RoundtripTime, reply.Status.ToString());
             }
-            catch (Exception e) when (e is PingException or OperationCanceledException or ArgumentException or InvalidOperationException or PlatformNotSupportedException or ObjectDisposedException)
+            catch (Exception e) when (e is PingException or ArgumentException or InvalidOperationException or PlatformNotSupportedException or ObjectDisposedException)
             {
                 probe.Finish(false, 0, e.GetBaseException().Message);
             }
-        });
+        }, probe);
         return probe;
     }
 
@@ -104,32 +108,41 @@ public sealed class Connectivity : IEngineSystem, IDisposable
         if (Pages.Count == 0) return PendingProbe.Answered(HouseReachable, HouseReachable ? 1 : 0);
         var page = Pages[Math.Clamp(index, 0, Pages.Count - 1)];
         var probe = new PendingProbe();
-        Task.Run(async () =>
+        Queue(() =>
         {
             using var deadline = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
             deadline.CancelAfter(Timeout);
             try
             {
                 using var request = new HttpRequestMessage(HttpMethod.Get, page);
-                using var response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+                using var response = client.Send(request, HttpCompletionOption.ResponseHeadersRead, deadline.Token);
                 var status = (int)response.StatusCode;
-                await using var body = await response.Content.ReadAsStreamAsync(deadline.Token).ConfigureAwait(false);
+                using var body = response.Content.ReadAsStream(deadline.Token);
                 var buffer = new byte[ReadChunk];
                 int read;
-                while ((read = await body.ReadAsync(buffer, deadline.Token).ConfigureAwait(false)) > 0)
-                {
-                    probe.Add(read);
-                    // A probe needs only a sign of life, never the whole page.
-                    if (probe.Bytes >= ReadChunk) break;
-                }
+                // A probe needs only a sign of life, never the whole page.
+                while (probe.Bytes < ReadChunk && (read = body.ReadAsync(buffer, deadline.Token).AsTask().GetAwaiter().GetResult()) > 0) probe.Add(read);
                 probe.Finish(status is >= 200 and <= 298 && probe.Bytes > 0, 0, $"the page answered {status} with {probe.Bytes} bytes");
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException or ObjectDisposedException)
             {
                 probe.Finish(false, 0, e is OperationCanceledException ? $"no answer within {Timeout.TotalSeconds:0.#} s" : e.GetBaseException().Message);
             }
-        });
+        }, probe);
         return probe;
+    }
+
+    // Probes run on the workers; one that cannot even be queued (the game is closing) has failed.
+    private void Queue(Action work, PendingProbe probe)
+    {
+        try
+        {
+            (pool ?? engine.Workers.Pool).Queue(work);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)
+        {
+            probe.Finish(false, 0, "the game is closing");
+        }
     }
 
     /// <summary>

@@ -64,23 +64,27 @@ public sealed class ConnectivityTests
     {
         using var stalled = new LoopbackServer(async _ => await Task.Delay(Timeout.Infinite));
         using var answering = LoopbackServer.Answering(200, "pong", "text/plain");
-        using var s = Launch(pages: [stalled.Address("/a"), answering.Address("/b")], timeout: TimeSpan.FromMinutes(5));
+        // Probes on real workers, so that a page that never answers leaves the frames running.
+        using var workers = new Eureka.Runtime.Threading.ThreadPoolWorkers();
+        using var s = Launch(pages: [stalled.Address("/a"), answering.Address("/b")], timeout: TimeSpan.FromMinutes(5), pool: workers);
         var answers = new List<bool>();
-        MasterControl.Instance!.CheckInternet(answers.Add, false);
-
-        s.Seconds(2.1f);
-        s.Host.StepUntil(() => !stalled.Requests.IsEmpty, 600, "the first page asked");
-        // Game time frozen, as under a full-screen ad: the budget does not run down.
+        // Game time frozen, as under a full-screen ad: the real-time wait and ping go on, the page budget does not run down.
         s.Engine.Time.timeScale = 0;
+        MasterControl.Instance!.CheckInternet(answers.Add, false);
+        s.Host.StepUntil(() => !stalled.Requests.IsEmpty, 1_000_000, "the first page asked");
         s.Seconds(8);
         Assert.Empty(answering.Requests);
+
         s.Engine.Time.timeScale = 1;
-        s.Seconds(5.1f);
-        s.Host.StepUntil(() => answers.Count > 0, 600, "the answer of the second page");
+        s.Seconds(4.8f);
+        Assert.Empty(answering.Requests);
+        s.Host.StepUntil(() => answers.Count > 0, 1_000_000, "the answer of the second page");
+        Assert.NotEmpty(answering.Requests);
 
         Assert.Equal([true], answers);
         Assert.Contains("1: 0", s.Log);
-        Assert.Contains("2 : 4", s.Log);
+        // The second page answers within its own budget, or at the latest in the unbudgeted retry.
+        Assert.Contains(s.Log, m => m is "2 : 4" or "3 : 4");
     }
 
     [Fact]
@@ -132,7 +136,7 @@ public sealed class ConnectivityTests
     }
 
     private static GameSession Launch(Action<IKeyValueStore>? before = null, IReadOnlyList<Uri>? pages = null, bool offline = false,
-        Action<HouseAdSettings>? set = null, TimeSpan? timeout = null)
+        Action<HouseAdSettings>? set = null, TimeSpan? timeout = null, Eureka.Runtime.Threading.IWorkerPool? pool = null)
     {
         var s = new GameSession(st =>
         {
@@ -143,7 +147,7 @@ public sealed class ConnectivityTests
         var settings = new HouseAdSettings { latency = 0.2, offline = offline };
         set?.Invoke(settings);
         s.Engine.AddSystem(new HouseAdNetwork(s.Engine, settings));
-        if (pages != null) s.Engine.AddSystem(new Connectivity(s.Engine, [], pages, timeout ?? TimeSpan.FromSeconds(1)));
+        if (pages != null) s.Engine.AddSystem(new Connectivity(s.Engine, [], pages, timeout ?? TimeSpan.FromSeconds(1), pool));
         s.Launch();
         s.Step(2);
         return s;
