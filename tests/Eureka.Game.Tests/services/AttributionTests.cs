@@ -86,6 +86,21 @@ public sealed class AttributionTests
         Assert.Empty(attribution.s_eventValues);
     }
 
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("  ", "")]
+    [InlineData(" " + Key + " ", Key)]
+    [InlineData("abc-123", "")]
+    [InlineData("abc 123", "")]
+    [InlineData("ключ123", "")]
+    public void The_developer_key_from_the_environment_is_letters_and_digits_and_is_never_logged(string? text, string key)
+    {
+        var logs = new Eureka.Runtime.RecordingLoggerProvider();
+        Assert.Equal(key, AttributionKey.Read(text, logs.CreateLogger("test")));
+        Assert.Equal(key.Length == 0 && !string.IsNullOrWhiteSpace(text), logs.Contains("attribution stays off"));
+        if (!string.IsNullOrWhiteSpace(text)) Assert.DoesNotContain(logs.Messages, m => m.Contains(text.Trim()));
+    }
+
     private static GameSession Launch(Uri? endpoint, string key, int vantrel, int debug)
     {
         var s = new GameSession(st =>
