@@ -71,15 +71,5 @@ public sealed class ForcedUpdateTests
         Assert.True(panel.IsShown);
     }
 
-    private static GameSession Launch(Action<IKeyValueStore> before)
-    {
-        var s = new GameSession(st =>
-        {
-            ConsentStrings.WriteAnswer(st, accepted: true);
-            before(st);
-        });
-        s.Launch();
-        s.Step(2);
-        return s;
-    }
+    private static GameSession Launch(Action<IKeyValueStore> before) => ServiceSession.Launch(before);
 }

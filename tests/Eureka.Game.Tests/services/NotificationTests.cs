@@ -134,16 +134,6 @@ public sealed class NotificationTests
 
     private static LocalNotificationManager Manager => LocalNotificationManager.Instance!;
 
-    private static GameSession Launch(DateTime at, IKeyValueStore? store = null, Action<IKeyValueStore>? before = null)
-    {
-        var s = new GameSession(st =>
-        {
-            ConsentStrings.WriteAnswer(st, accepted: true);
-            before?.Invoke(st);
-        }, store: store);
-        s.Host.Clock.Now = at;
-        s.Launch();
-        s.Step(2);
-        return s;
-    }
+    private static GameSession Launch(DateTime at, IKeyValueStore? store = null, Action<IKeyValueStore>? before = null) =>
+        ServiceSession.Launch(before, store, at);
 }

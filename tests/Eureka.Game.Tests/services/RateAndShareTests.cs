@@ -162,15 +162,5 @@ public sealed class RateAndShareTests
         Assert.DoesNotContain(s.Log, m => m.StartsWith("request "));
     }
 
-    private static GameSession Launch(Action<IKeyValueStore>? before = null)
-    {
-        var s = new GameSession(st =>
-        {
-            ConsentStrings.WriteAnswer(st, accepted: true);
-            before?.Invoke(st);
-        });
-        s.Launch();
-        s.Step(2);
-        return s;
-    }
+    private static GameSession Launch(Action<IKeyValueStore>? before = null) => ServiceSession.Launch(before);
 }
