@@ -135,6 +135,22 @@ public sealed class ConnectivityTests
         }
     }
 
+    [Fact]
+    public void The_blocking_notice_holds_the_level_until_its_OK()
+    {
+        using var s = Launch();
+        var notice = RequireInternetPanel.Instance!;
+        notice.SetUp();
+        s.Step();
+        Assert.True(notice.IsShown);
+        Assert.False(s.Game.canTap);
+
+        s.Tap(notice.transform.Find("Window/Ok")!.gameObject);
+        s.Seconds(0.5f);
+        Assert.False(notice.IsShown);
+        Assert.True(s.Game.canTap);
+    }
+
     private static GameSession Launch(Action<IKeyValueStore>? before = null, IReadOnlyList<Uri>? pages = null, bool offline = false,
         Action<HouseAdSettings>? set = null, TimeSpan? timeout = null, Eureka.Runtime.Threading.IWorkerPool? pool = null)
     {
