@@ -8,12 +8,3 @@ public sealed class WindowFactAttribute : FactAttribute
         if (Display.Unavailable is { } why) Skip = why;
     }
 }
-
-/// <summary>A table of cases that needs a display, skipped like <see cref="WindowFactAttribute"/> without one.</summary>
-public sealed class WindowTheoryAttribute : TheoryAttribute
-{
-    public WindowTheoryAttribute()
-    {
-        if (Display.Unavailable is { } why) Skip = why;
-    }
-}
