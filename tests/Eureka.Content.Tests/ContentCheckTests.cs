@@ -221,7 +221,7 @@ public sealed class ContentCheckTests : IDisposable
         { "a level-made hint with no reaction", ["levels/Mode0/2.yaml:2:36: an Other hint needs a HintObj with an actionHint in the level; the hint would do nothing"] },
         { "an erase highlight hint without a judge", ["levels/Mode0/2.yaml:2:36: an Anim hint needs an erase judge (StampObjControll) in the level; the hint would do nothing"] },
         { "an erase highlight hint with nothing to highlight", ["levels/Mode0/2.yaml:2:36: an Anim hint needs a highlight (hintAnim2) on a win layer of the erase judge, or its hintAction; the hint would show nothing"] },
-        { "a sentence hint on a pack level", ["levels/Pack/Pack 0/0.yaml:2:36: a Text hint shows only in the main mode; a pack level needs another kind of hint"] },
+        { "a sentence hint on a pack level", ["levels/Pack/Pack 0/0.yaml:2:36: a Text hint shows only in the main mode; a level of a pack or another mode needs another kind of hint"] },
         { "pack folders the level data does not count",
             [
                 "scenes/Main.yaml:5:67: the level data counts 2 packs but levels/Pack also holds Pack 2",
