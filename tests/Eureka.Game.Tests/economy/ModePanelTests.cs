@@ -15,18 +15,30 @@ public sealed class ModePanelTests
     /// <summary>The fixture levels, with one level of the second mode that holds something only it has.</summary>
     private static readonly Lazy<string> Content = new(() =>
     {
-        var target = Path.Combine(Path.GetTempPath(), "eureka-mode-tests-" + Environment.ProcessId);
-        if (Directory.Exists(target)) Directory.Delete(target, true);
-        foreach (var file in Directory.EnumerateFiles(TestContent.Folder, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(target, Path.GetRelativePath(TestContent.Folder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
+        var target = CopyOfFixture("eureka-mode-tests-", _ => true);
         var level = Path.Combine(target, "levels", "Mode2", "2.yaml");
         File.WriteAllText(level, File.ReadAllText(level).Replace("          - name: Word\n", "          - name: OnlyInModeTwo\n          - name: Word\n"));
         return target;
     });
+
+    /// <summary>The fixture levels of the main mode and the packs only: no other mode has a level.</summary>
+    private static readonly Lazy<string> NoModes = new(() =>
+        CopyOfFixture("eureka-no-mode-tests-", f => !System.Text.RegularExpressions.Regex.IsMatch(f.Replace('\\', '/'), @"^levels/Mode[1-9]/")));
+
+    private static string CopyOfFixture(string name, Func<string, bool> keep)
+    {
+        var target = Path.Combine(Path.GetTempPath(), name + Environment.ProcessId);
+        if (Directory.Exists(target)) Directory.Delete(target, true);
+        foreach (var file in Directory.EnumerateFiles(TestContent.Folder, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(TestContent.Folder, file);
+            if (!keep(relative)) continue;
+            var to = Path.Combine(target, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        return target;
+    }
 
     private static ModePanel List => ModePanel.Instance!;
 
@@ -35,13 +47,13 @@ public sealed class ModePanelTests
     private static bool Shown(SceneObject? o) => o is { activeInHierarchy: true };
 
     /// <summary>A player who finished the main levels of the fixture and reached <paramref name="reached"/> on the main line.</summary>
-    private static GameSession AtHome(int reached, IKeyValueStore? store = null, Action<IKeyValueStore>? before = null)
+    private static GameSession AtHome(int reached, IKeyValueStore? store = null, Action<IKeyValueStore>? before = null, string? content = null)
     {
         var s = new GameSession(st =>
         {
             st.SetInt(PrefKeys.TotalUnlockedLevel(GameMode.Mode0), reached);
             before?.Invoke(st);
-        }, Content.Value, store).Launch();
+        }, content ?? Content.Value, store).Launch();
         s.Host.StepUntil(() => s.HomeShown, 240, "home");
         s.Seconds(0.5f);
         return s;
@@ -127,5 +139,17 @@ public sealed class ModePanelTests
             again.Host.StepUntil(() => again.ShownLevel == "Level 2", 240, "level 2 of the first other mode");
             Assert.Equal(GameMode.Mode1, again.Game.currentMode);
         }
+    }
+
+    [Fact]
+    public void Without_levels_in_any_other_mode_the_entry_stays_hidden_and_its_press_says_they_are_coming()
+    {
+        using var s = AtHome(36, content: NoModes.Value);
+
+        Assert.False(Shown(Home.Instance!.modeBtn));
+        Home.Instance.OnClickMode();
+        s.Seconds(0.5f);
+        Assert.False(List.IsShown);
+        Assert.True(MessagePanel.Instance!.IsShown);
     }
 }
