@@ -200,7 +200,9 @@ public sealed class SoakRun : IWindowDriver
             // A level won before its last move (the solution's last taps only finish what already won) is left as it is.
             if (Won) break;
             var frames = Math.Max(1, g.frames);
-            // A player waits for what covers the screen (a dimmed effect after a first win) to go before pressing.
+            // A notice that came up while playing (the consent question) is put away first, and a player
+            // waits for what covers the screen (a dimmed effect after a first win) to go before pressing.
+            foreach (var step in PutAwayNotices()) yield return step;
             var covered = 0;
             for (; covered < 600 && Eureka.Runtime.Input.UiHitTest.IsOverUI(engine, Screen(g.points[0])); covered++) yield return true;
             if (covered == 600) output.WriteLine($"soak: level {level}: {Covering(engine, Screen(g.points[0]))} still covers {g.points[0]}, where a move of its solution starts");
