@@ -285,7 +285,13 @@ public sealed class HomeAndGridTests
     {
         using var s = Launch(unlocked: 2);
         PrefInfo.IsShowShop = shopOn;
-        if (built) new SceneObject("Window", CoinShopPanel.Instance!.transform);
+        if (!built)
+        {
+            // A shop authored with nothing on it is one still to come.
+            var shop = CoinShopPanel.Instance!.transform;
+            var away = new SceneObject("Away");
+            while (shop.childCount > 0) shop.GetChild(0).SetParent(away.transform);
+        }
 
         s.Game.Close();
         s.Host.StepUntil(() => s.HomeShown, 60, "home");
