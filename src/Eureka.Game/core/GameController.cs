@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Net.NetworkInformation;
 using Eureka.Game.Economy;
 using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Screens;
@@ -189,6 +188,9 @@ public sealed class GameController : Component
         Engine.Store.SetInt(PrefKeys.RandomLevel(currentMode), 1);
     }
 
+    /// <summary>The rating routine: the review flow, then a frame later the next level of the mode.</summary>
+    public void StartRateRoutine() => StartRoutine(RateRoutine());
+
     private IEnumerator RateRoutine()
     {
         GameReviewController.Instance?.ShowReview();
@@ -301,6 +303,8 @@ public sealed class GameController : Component
         if (currentPackLevel + 1 >= packLength) return;
         CountGame();
         Clear();
+        // The win screen stopped the touches; the next pack level takes them again, as every new level does.
+        canTap = true;
         currentMode = GameMode.Mode0;
         StampControll.Instance?.Clear();
         isLevelDone = false;
@@ -315,6 +319,7 @@ public sealed class GameController : Component
     public void ReplayPack()
     {
         isLevelDone = false;
+        canTap = true;
         Clear();
         StampControll.Instance?.Clear();
         currentEarnedCoin = 0;
@@ -375,12 +380,12 @@ public sealed class GameController : Component
     public static bool HasConnection()
     {
         MyDebug.Log("Checking Internet");
-        if (!NetworkInterface.GetIsNetworkAvailable())
+        if (Engine.CurrentOrNull is not { } engine || !Runtime.Services.Connectivity.For(engine).IsReachable())
         {
             MyDebug.LogWarning("Checking Internet: Failed");
             return false;
         }
-        return CheckInternetController.Instance?.IsConnected ?? false;
+        return CheckInternetController.Instance?.IsConnected() ?? false;
     }
 
     public void CheckInternet() => FadePanel.Instance?.SetUp();
