@@ -299,7 +299,8 @@ public sealed class HomeAndGridTests
         Assert.Equal(shown, Home.Instance!.shopBtn!.activeSelf);
         // The other screens are still to come; their entries never lead to a blank page.
         Assert.False(Home.Instance.settingBtn!.activeSelf);
-        Assert.False(Home.Instance.modeBtn!.activeSelf);
+        // The mode list is in the game and the modes have levels: its entry shows, closed cards and all.
+        Assert.True(Home.Instance.modeBtn!.activeSelf);
         Assert.True(s.Engine.Find("Main/Canvas/Home/Entries/Levels")!.activeSelf);
     }
 
