@@ -4,7 +4,7 @@ using Eureka.Runtime.Rendering;
 
 namespace Eureka.Benchmarks;
 
-/// <summary>A restore of a 500 × 300-texel layer after 10 % and after 90 % of it was painted: it visits the painted texels only.</summary>
+/// <summary>A restore of a 500 × 300-texel layer after 10 % and after 90 % of it was painted: texel by texel when few were painted, row by row over the painted area when most were.</summary>
 [MemoryDiagnoser]
 [InvocationCount(1)]
 public class EraserRestoreBenchmarks
@@ -14,6 +14,7 @@ public class EraserRestoreBenchmarks
 
     private readonly Color32[] colors = new Color32[W * H];
     private readonly List<int> painted = new(W * H);
+    private RectInt area;
 
     [Params(10, 90)]
     public int PaintedPercent;
@@ -31,8 +32,10 @@ public class EraserRestoreBenchmarks
             colors[i] = DrawLines.oneAlpha;
             painted.Add(i);
         }
+        // The layer keeps the union of its steps' rectangles; spread this wide, it is the whole layer.
+        area = new RectInt(0, 0, W, H);
     }
 
     [Benchmark]
-    public RectInt Restore() => StrokeTexels.Restore(colors, W, painted);
+    public RectInt Restore() => StrokeTexels.Restore(colors, W, painted, area);
 }

@@ -36,7 +36,6 @@ public class RenderBenchmarks
     private RenderTarget2D target = null!;
     private TextureUploader uploader = null!;
     private Texture mask = null!;
-    private readonly uint[] probe = new uint[1];
     private int brushX;
 
     [GlobalSetup]
@@ -92,8 +91,7 @@ public class RenderBenchmarks
         device.SetRenderTarget(target);
         renderer.Draw(engine, target.Width, target.Height);
         device.SetRenderTarget(null);
-        // Reading a texel waits for the GPU, so the figure includes the drawing itself.
-        target.GetData(0, new Microsoft.Xna.Framework.Rectangle(0, 0, 1, 1), probe, 0, 1);
+        Finish.Wait(device);
         return renderer.DrawCalls;
     }
 
@@ -106,7 +104,7 @@ public class RenderBenchmarks
         for (var x = brushX; x < brushX + 48; x++)
             mask.SetPixel(x, y, Color32.clear);
         mask.Apply();
-        return uploader.Get(mask);
+        return uploader.Get(mask)!;
     }
 
     /// <summary>The same stroke, sending the whole 1024 × 1024 texture.</summary>
@@ -119,7 +117,7 @@ public class RenderBenchmarks
             mask.SetPixel(x, y, Color32.clear);
         mask.MarkDirty(new RectInt(0, 0, mask.width, mask.height));
         mask.Apply();
-        return uploader.Get(mask);
+        return uploader.Get(mask)!;
     }
 
     [GlobalCleanup]

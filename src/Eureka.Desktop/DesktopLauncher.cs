@@ -23,11 +23,11 @@ public static class DesktopLauncher
         if (!ReferenceEquals(engine.Platform, platform)) throw new InvalidOperationException("the window's platform is not the engine's");
         var contentRoot = loader.ContentRoot;
         using var output = new DesktopAudioOutput(log);
+        // The sounds are made on workers while the loading screen shows; a cue asked for sooner waits for its clip.
         var bank = new SoundBank();
-        bank.LoadFolder(Path.Combine(contentRoot, "sounds"), log);
         var audio = new AudioSystem(output, bank);
         engine.AddSystem(audio);
-        log.LogInformation("{Count} sounds synthesised", bank.Clips.Count);
+        bank.LoadFolderOnWorkers(Path.Combine(contentRoot, "sounds"), engine.Workers, log, () => log.LogInformation("{Count} sounds synthesised", bank.Clips.Count));
 
         var scenePath = options.Scene != null ? ScenePath(contentRoot, options.Scene) : MainScene;
         if (options.Scene == null && !File.Exists(Path.Combine(contentRoot, MainScene)))

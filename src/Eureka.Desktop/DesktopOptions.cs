@@ -13,4 +13,7 @@ public sealed record DesktopOptions
 
     /// <summary>A content scene ("scenes/showcase.yaml") to open instead of the game.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>Plays the game in place of the player; frames then run unthrottled on a fixed step.</summary>
+    public IWindowDriver? Driver { get; init; }
 }

@@ -49,17 +49,31 @@ internal sealed class DesktopWindow : Game
             PreferredBackBufferHeight = options.Height,
             PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
             GraphicsProfile = GraphicsProfile.HiDef,
-            SynchronizeWithVerticalRetrace = options.ScreenshotPath == null,
+            SynchronizeWithVerticalRetrace = options.ScreenshotPath == null && options.Driver == null,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsFixedTimeStep = options.Driver == null;
+        // A driven run goes on at full speed while another window has the focus.
+        if (options.Driver != null) InactiveSleepTime = TimeSpan.Zero;
+        TargetElapsedTime = TimeSpan.FromSeconds(FixedStep);
         IsMouseVisible = true;
         Window.Title = "Eureka";
         Window.AllowUserResizing = true;
-        Window.ClientSizeChanged += (_, _) => Refit();
+        Window.ClientSizeChanged += (_, _) =>
+        {
+            Refit();
+            repaint = true;
+        };
         // Focus alone decides nothing: clicking another window and coming back is no trip to the background.
-        Activated += (_, _) => log.LogInformation("Window has the focus");
-        Deactivated += (_, _) => log.LogInformation("Window lost the focus");
+        Activated += (_, _) =>
+        {
+            log.LogInformation("Window has the focus");
+            repaint = true;
+        };
+        Deactivated += (_, _) =>
+        {
+            log.LogInformation("Window lost the focus");
+            repaint = true;
+        };
     }
 
     public int ExitCode { get; private set; }
@@ -79,6 +93,7 @@ internal sealed class DesktopWindow : Game
         var reading = watch.Read(IsActive);
         if (!presence.Update(reading)) return;
         var away = presence.InBackground;
+        repaint = true;
         if (away) log.LogInformation("Window minimised or hidden: the game is in the background ({Reading})", reading);
         else log.LogInformation("Window back on screen");
         audio?.Output.SetSuspended(away);
@@ -86,6 +101,12 @@ internal sealed class DesktopWindow : Game
     }
 
     public FrameRenderer? Renderer => renderer;
+
+    private const float FixedStep = 1f / 60f;
+    private const int DriverDrawEvery = 4;
+
+    /// <summary>GPU textures the window holds: run-time textures, drawn pictures and texts.</summary>
+    private int GpuTextures => renderer == null ? 0 : renderer.Uploader.Count + renderer.Pictures.Count + renderer.Texts.Count;
 
     protected override void LoadContent()
     {
@@ -118,11 +139,21 @@ internal sealed class DesktopWindow : Game
         CameraFit.Apply(engine.MainCamera, pp.BackBufferWidth, pp.BackBufferHeight, designHalfHeight);
     }
 
+    private readonly FramePacer pacer = new(TimeSpan.FromSeconds(FixedStep));
+
     protected override void Update(GameTime gameTime)
     {
+        pacer.BeginFrame();
         ReadPresence();
-        ReadInput();
         var dt = (float)gameTime.ElapsedGameTime.TotalSeconds;
+        if (options.Driver is { } driver)
+        {
+            dt = FixedStep;
+            if (!driver.BeforeFrame(GpuTextures)) Exit();
+            // Every screen is still drawn, just not every frame of it: a soak of a thousand levels ends in a sitting.
+            if (engine.Time.frameCount % DriverDrawEvery != 0) SuppressDraw();
+        }
+        else ReadInput();
         engine.Pointer.BeginFrame();
         engine.Frame(dt);
         if (platform.QuitRequested) Exit();
@@ -213,20 +244,70 @@ internal sealed class DesktopWindow : Game
             Refit();
         }
         sizeWaited = 0;
-        return base.BeginDraw();
+        if (!base.BeginDraw()) return false;
+        if (DecideFrame()) return true;
+        Pace();
+        return false;
     }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        Pace();
+    }
+
+    // Only on the fixed step: the soak's driver runs its frames as fast as they go.
+    private void Pace()
+    {
+        if (IsFixedTimeStep) pacer.EndFrame();
+    }
+
+    // A window event (size, focus, coming back on screen) shows the last frame again, as the window
+    // system may have lost what was in the window; so does a second without any new frame.
+    private const double RepaintEvery = 1.0;
+    private bool repaint = true;
+    private bool sceneChanged;
+    private double sincePresent;
+
+    /// <summary>
+    /// Prepares the frame and tells whether anything is to be shown: nothing is drawn or presented
+    /// while the frame equals the one on screen. Input and the game's frames go on regardless.
+    /// </summary>
+    private bool DecideFrame()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        bool changed;
+        using (engine.MakeCurrent()) changed = renderer!.Prepare(engine, pp.BackBufferWidth, pp.BackBufferHeight);
+        var sizeChanged = target == null || target.Width != pp.BackBufferWidth || target.Height != pp.BackBufferHeight;
+        sceneChanged = changed || sizeChanged || options.ScreenshotPath != null;
+        sincePresent += TargetElapsedTime.TotalSeconds;
+        if (!sceneChanged && !repaint && sincePresent < RepaintEvery) return false;
+        repaint = false;
+        sincePresent = 0;
+        return true;
+    }
+
+    /// <summary>Frames the window drew since it opened; an unchanging screen adds none.</summary>
+    public long FramesDrawn { get; private set; }
 
     protected override void Draw(GameTime gameTime)
     {
         var pp = GraphicsDevice.PresentationParameters;
+        var fresh = false;
         if (target == null || target.Width != pp.BackBufferWidth || target.Height != pp.BackBufferHeight)
         {
             target?.Dispose();
             target = new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+            fresh = true;
         }
-        GraphicsDevice.SetRenderTarget(target);
-        using (engine.MakeCurrent()) renderer!.Draw(engine, target.Width, target.Height);
-        GraphicsDevice.SetRenderTarget(null);
+        if (sceneChanged)
+        {
+            GraphicsDevice.SetRenderTarget(target);
+            // The target keeps the frame on screen, so only what changed since is drawn again.
+            renderer!.Submit(whole: fresh);
+            GraphicsDevice.SetRenderTarget(null);
+            FramesDrawn++;
+        }
         GraphicsDevice.Clear(Color.Black);
         present!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         present.Draw(target, Vector2.Zero, Color.White);

@@ -3,13 +3,15 @@ using SkiaSharp;
 
 namespace Eureka.Desktop.Drawing;
 
-/// <summary>The textures the host draws with itself: a white texel, a soft round particle, and the missing-picture placeholder.</summary>
+/// <summary>The textures the host draws with itself: a white texel, a clear one, a soft round particle, and the missing-picture placeholder.</summary>
 internal sealed class BuiltinTextures : IDisposable
 {
     public BuiltinTextures(GraphicsDevice device)
     {
         White = new Texture2D(device, 1, 1);
         White.SetData([Microsoft.Xna.Framework.Color.White]);
+        Clear = new Texture2D(device, 1, 1);
+        Clear.SetData([Microsoft.Xna.Framework.Color.Transparent]);
         using (var disc = SkiaUpload.NewBitmap(64, 64))
         using (var canvas = new SKCanvas(disc))
         using (var paint = new SKPaint { IsAntialias = true })
@@ -33,12 +35,14 @@ internal sealed class BuiltinTextures : IDisposable
     }
 
     public Texture2D White { get; }
+    public Texture2D Clear { get; }
     public Texture2D Disc { get; }
     public Texture2D Placeholder { get; }
 
     public void Dispose()
     {
         White.Dispose();
+        Clear.Dispose();
         Disc.Dispose();
         Placeholder.Dispose();
     }

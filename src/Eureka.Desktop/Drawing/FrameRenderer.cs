@@ -27,7 +27,10 @@ internal sealed class FrameRenderer : IDisposable
     private readonly List<(SpriteMask mask, int bit)> maskBits = new();
     private readonly VertexPositionColorTexture[] quad = new VertexPositionColorTexture[4];
     private readonly List<VertexPositionColorTexture> meshVertices = new();
+    private readonly List<Vector2> linePoints = new();
     private float unitsPerPixel;
+    private XnaColor shownBackground;
+    private bool uploadedSinceShown;
 
     public FrameRenderer(GraphicsDevice device, ILogger log)
     {
@@ -54,10 +57,84 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The colour behind the world.</summary>
     public XnaColor Background { get; set; } = new(0x2A, 0x2F, 0x4A);
 
-    /// <summary>Draws the engine's frame into the current render target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    /// <summary>Draws the engine's whole frame into the current render target of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Engine engine, int width, int height)
     {
-        device.Clear(Microsoft.Xna.Framework.Graphics.ClearOptions.Target | Microsoft.Xna.Framework.Graphics.ClearOptions.Stencil, Background, 1f, 0);
+        Prepare(engine, width, height);
+        Submit(whole: true);
+    }
+
+    /// <summary>
+    /// Works out the engine's frame without drawing it (texture uploads happen here); true when it
+    /// differs from the frame last submitted, so an unchanged screen need not be drawn again.
+    /// </summary>
+    public bool Prepare(Engine engine, int width, int height)
+    {
+        var uploaded = Uploader.TexelsUploaded;
+        Record(engine, width, height);
+        // Texels sent since the last submit change the picture even when every vertex stays.
+        uploadedSinceShown |= Uploader.TexelsUploaded != uploaded;
+        var changed = batch.End() || uploadedSinceShown || Background != shownBackground;
+        // The caches age by the engine's frames, drawn or not: a window that draws one frame in four
+        // (a driven run) or sits still keeps an unused picture no longer than one drawn every frame.
+        var now = engine.Time.frameCount;
+        var passed = preparedAt < 0 ? 1 : now - preparedAt;
+        preparedAt = now;
+        Texts.EndFrame(passed);
+        Pictures.EndFrame(passed);
+        Uploader.Sweep();
+        return changed;
+    }
+
+    private int preparedAt = -1;
+
+    /// <summary>The rectangle around all the target the last submit drew, from the top left; all of it when drawn whole.</summary>
+    public Microsoft.Xna.Framework.Rectangle LastDrawn { get; private set; }
+
+    /// <summary>Pixels the last submit drew again, over all its rectangles.</summary>
+    public long LastDrawnPixels { get; private set; }
+
+    /// <summary>
+    /// Draws the frame last prepared into the current render target. Unless <paramref name="whole"/>,
+    /// only the pixels that differ from the frame submitted before are drawn again when the two
+    /// frames have the same make-up: the target must still hold that frame.
+    /// </summary>
+    public void Submit(bool whole = false)
+    {
+        const ClearOptions clear = ClearOptions.Target | ClearOptions.Stencil;
+        var full = device.Viewport;
+        if (!whole && !uploadedSinceShown && Background == shownBackground && batch.ChangedAreas is { } areas)
+        {
+            batch.ResetDrawCalls();
+            var all = areas[0];
+            long pixels = 0;
+            for (var i = 0; i < areas.Count; i++)
+            {
+                var area = areas[i];
+                device.ScissorRectangle = area.ToDevice(full.Height);
+                // The device's clear takes no notice of the scissor: the area is painted over instead.
+                batch.Cover(Builtins.White, area, Background);
+                batch.DrawRecorded(scissored: true);
+                all = all.Union(area);
+                pixels += area.Pixels;
+            }
+            batch.Shown();
+            LastDrawn = all.ToDevice(full.Height);
+            LastDrawnPixels = pixels;
+        }
+        else
+        {
+            device.Clear(clear, Background, 1f, 0);
+            batch.Submit();
+            LastDrawn = full.Bounds;
+            LastDrawnPixels = (long)full.Width * full.Height;
+        }
+        shownBackground = Background;
+        uploadedSinceShown = false;
+    }
+
+    private void Record(Engine engine, int width, int height)
+    {
         list.Collect(engine);
         var cam = engine.MainCamera;
         unitsPerPixel = 2f * cam.orthographicSize / Math.Max(1, cam.pixelHeight);
@@ -111,8 +188,6 @@ internal sealed class FrameRenderer : IDisposable
                 else if (g is Label label && label.text.Length > 0) DrawLabel(label, scale);
             }
         }
-        batch.Flush();
-        Texts.EndFrame();
     }
 
     private int MaskBitsFor(SpriteMaskInteraction interaction, long value)
@@ -135,7 +210,8 @@ internal sealed class FrameRenderer : IDisposable
         if (sprite.isBroken) return SpriteTexture.Whole(Builtins.Placeholder);
         if (sprite.texture is { } t)
         {
-            var gpu = Uploader.Get(t);
+            // A released texture belongs to something on its way out: draw it clear rather than stale.
+            var gpu = Uploader.Get(t) ?? Builtins.Clear;
             var r = sprite.rect;
             return new SpriteTexture(gpu, new Vector2(r.x / t.width, r.y / t.height), new Vector2(r.width / t.width, r.height / t.height));
         }
@@ -210,7 +286,13 @@ internal sealed class FrameRenderer : IDisposable
 
     private void DrawLine(Engine engine, LineRenderer line)
     {
-        var points = line.WorldPositions().Select(p => new Vector2(p.X, p.Y)).ToList();
+        var points = linePoints;
+        points.Clear();
+        for (var i = 0; i < line.positionCount; i++)
+        {
+            var p = line.WorldPosition(i);
+            points.Add(new Vector2(p.X, p.Y));
+        }
         if (line.loop && points.Count > 2) points.Add(points[0]);
         if (points.Count < 2) return;
         var n = points.Count - 1;
@@ -288,8 +370,9 @@ internal sealed class FrameRenderer : IDisposable
     {
         var color = image.DrawColor;
         if (color.a <= 0) return;
-        var mesh = image.BuildMesh();
+        var mesh = image.LocalMesh(out var offset);
         var rt = image.rectTransform;
+        var toCanvas = rt?.LocalToCanvas ?? Matrix3x2.Identity;
         // A nine-slice picture is drawn at its own size (one canvas unit per picture pixel), so its corners keep their shape.
         var size = (image.type == ImageType.Sliced && image.sprite != null ? image.sprite.rect.size : rt?.rect.size ?? new Vector2(100, 100)) * scale;
         var tex = image.sprite is { } s ? Resolve(s, size.X, size.Y) : SpriteTexture.Whole(Builtins.White);
@@ -297,11 +380,13 @@ internal sealed class FrameRenderer : IDisposable
         meshVertices.Clear();
         for (var i = 0; i < mesh.positions.Count; i++)
         {
-            var p = mesh.positions[i] * scale;
+            var p = Vector2.Transform(mesh.positions[i] + offset, toCanvas) * scale;
             meshVertices.Add(new VertexPositionColorTexture(new XnaVector3(p.X, p.Y, 0), c, tex.Map(mesh.uvs[i])));
         }
         batch.Add(tex.Texture, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(meshVertices), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mesh.indices));
     }
+
+    private static readonly XnaVector2[] LabelUvs = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)];
 
     private void DrawLabel(Label label, float scale)
     {
@@ -310,7 +395,7 @@ internal sealed class FrameRenderer : IDisposable
         var r = rt.rect;
         var size = label.ResolvedFontSize(Measurer);
         var sizePx = size * scale;
-        var tex = Texts.Get(label.text, label.font, sizePx, color with { a = 1 }, label.wrap ? r.width * scale : 0, label.alignment, label.PicturePath);
+        var tex = Texts.Get(label.text, label.font, sizePx, color with { a = 1 }, label.wrap ? r.width * scale : 0, label.alignment, label.PicturePathLookup);
         var pad = TextCache.Padding(sizePx);
         // Texture sizes in canvas units; the text block is the texture less its padding.
         var w = tex.Width / scale;
@@ -321,12 +406,11 @@ internal sealed class FrameRenderer : IDisposable
         var y0 = r.y + (r.height - (h - 2 * p)) * ay - p;
         var m = rt.LocalToCanvas;
         var c = Premultiplied(Color.white.WithAlpha(color.a));
-        Vector2[] corners = [new(x0, y0), new(x0 + w, y0), new(x0 + w, y0 + h), new(x0, y0 + h)];
-        XnaVector2[] uv = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)];
+        Span<Vector2> corners = [new(x0, y0), new(x0 + w, y0), new(x0 + w, y0 + h), new(x0, y0 + h)];
         for (var i = 0; i < 4; i++)
         {
             var q = Vector2.Transform(corners[i], m) * scale;
-            quad[i] = new VertexPositionColorTexture(new XnaVector3(q.X, q.Y, 0), c, uv[i]);
+            quad[i] = new VertexPositionColorTexture(new XnaVector3(q.X, q.Y, 0), c, LabelUvs[i]);
         }
         batch.AddQuad(tex, quad[0], quad[1], quad[2], quad[3]);
     }

@@ -15,21 +15,28 @@ internal sealed class TextureUploader(GraphicsDevice device) : IDisposable
     private sealed class Slot
     {
         public required Texture2D Gpu;
+        public required WeakReference<Texture> Owner;
         public int Version = -1;
     }
 
     private readonly ConditionalWeakTable<Texture, Slot> slots = new();
-    private readonly List<Texture2D> made = new();
+    // The same slots in a list, so each frame can free those whose texture was released or collected.
+    private readonly List<Slot> live = new();
     private uint[] scratch = [];
 
     public long TexelsUploaded { get; private set; }
 
-    public Texture2D Get(Texture texture)
+    /// <summary>GPU textures held for run-time textures right now.</summary>
+    public int Count => live.Count;
+
+    /// <summary>The GPU copy of <paramref name="texture"/>, up to date; null once it was released.</summary>
+    public Texture2D? Get(Texture texture)
     {
+        if (texture.isReleased) return null;
         if (!slots.TryGetValue(texture, out var slot))
         {
-            slot = new Slot { Gpu = new Texture2D(device, texture.width, texture.height, false, SurfaceFormat.Color) };
-            made.Add(slot.Gpu);
+            slot = new Slot { Gpu = new Texture2D(device, texture.width, texture.height, false, SurfaceFormat.Color), Owner = new WeakReference<Texture>(texture) };
+            live.Add(slot);
             slots.Add(texture, slot);
         }
         if (slot.Version != texture.version)
@@ -40,6 +47,20 @@ internal sealed class TextureUploader(GraphicsDevice device) : IDisposable
             slot.Version = texture.version;
         }
         return slot.Gpu;
+    }
+
+    /// <summary>Frees the GPU copies of textures released by their owners or no longer referenced; main thread, once a frame.</summary>
+    public void Sweep()
+    {
+        for (var i = live.Count - 1; i >= 0; i--)
+        {
+            var slot = live[i];
+            if (slot.Owner.TryGetTarget(out var t) && !t.isReleased) continue;
+            if (t != null) slots.Remove(t);
+            slot.Gpu.Dispose();
+            live[i] = live[^1];
+            live.RemoveAt(live.Count - 1);
+        }
     }
 
     /// <summary>Sends one rectangle of texels; public to the benchmarks through <see cref="Get"/>.</summary>
@@ -74,7 +95,8 @@ internal sealed class TextureUploader(GraphicsDevice device) : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in made) t.Dispose();
-        made.Clear();
+        foreach (var slot in live) slot.Gpu.Dispose();
+        live.Clear();
+        slots.Clear();
     }
 }

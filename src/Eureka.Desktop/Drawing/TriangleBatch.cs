@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -6,7 +7,8 @@ namespace Eureka.Desktop.Drawing;
 /// <summary>
 /// Gathers textured, coloured triangles in screen pixels (origin bottom left) and draws them in
 /// as few calls as the changes of texture and stencil state allow. Textures and colours are
-/// premultiplied.
+/// premultiplied. A frame is first recorded as a list of runs; <see cref="End"/> tells whether it
+/// differs from the frame last submitted, and <see cref="Submit"/> sends it to the device.
 /// </summary>
 internal sealed class TriangleBatch : IDisposable
 {
@@ -14,10 +16,45 @@ internal sealed class TriangleBatch : IDisposable
     private readonly BasicEffect basic;
     private readonly AlphaTestEffect alphaTest;
     private readonly BlendState noColor = new() { ColorWriteChannels = ColorWriteChannels.None };
-    private VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[4096];
-    private short[] indices = new short[6144];
-    private int vertexCount;
-    private int indexCount;
+    private readonly RasterizerState scissorRaster = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private readonly DepthStencilState zeroStencil = new()
+    {
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.Always,
+        StencilPass = StencilOperation.Zero,
+        StencilFail = StencilOperation.Zero,
+        ReferenceStencil = 0,
+    };
+    private readonly VertexPositionColorTexture[] cover = new VertexPositionColorTexture[4];
+    private static readonly short[] CoverIndices = [0, 1, 2, 0, 2, 3];
+    private RasterizerState raster = RasterizerState.CullNone;
+    private readonly record struct Run(Texture2D Texture, DepthStencilState Stencil, float? MaskCutoff, int VertexStart, int VertexCount, int IndexStart, int IndexCount);
+
+    private sealed class Frame
+    {
+        public VertexPositionColorTexture[] Vertices = new VertexPositionColorTexture[4096];
+        public short[] Indices = new short[6144];
+        public readonly List<Run> Runs = new();
+        public int VertexCount;
+        public int IndexCount;
+        public int Width;
+        public int Height;
+
+        public void Clear()
+        {
+            Runs.Clear();
+            VertexCount = IndexCount = 0;
+        }
+
+    }
+
+    // The frame being recorded and the one on screen; they trade places when a frame is submitted.
+    private Frame frame = new();
+    private Frame shown = new();
+    private bool anyShown;
+    private int runVertexStart;
+    private int runIndexStart;
     private Texture2D? texture;
     private DepthStencilState stencil = DepthStencilState.None;
     private float? maskCutoff;
@@ -31,13 +68,170 @@ internal sealed class TriangleBatch : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Starts recording a frame of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Begin(int width, int height)
     {
-        var projection = Matrix.CreateOrthographicOffCenter(0, width, 0, height, -1, 1);
-        basic.Projection = alphaTest.Projection = projection;
+        frame.Clear();
+        frame.Width = width;
+        frame.Height = height;
+        runVertexStart = runIndexStart = 0;
+        texture = null;
+        stencil = DepthStencilState.None;
+        maskCutoff = null;
+    }
+
+    /// <summary>At most this many separate rectangles are drawn again; past it the nearest are joined.</summary>
+    public const int MaxChangedAreas = 8;
+
+    private readonly List<PixelArea> changedAreas = new(MaxChangedAreas + 1);
+
+    /// <summary>
+    /// After <see cref="End"/>: the rectangles, apart from one another, in which the recorded frame
+    /// differs from the one on screen, in screen pixels from the bottom left (max exclusive); null
+    /// when it differs in its make-up (other runs, textures, states or triangles) and is to be drawn whole.
+    /// </summary>
+    public IReadOnlyList<PixelArea>? ChangedAreas { get; private set; }
+
+    /// <summary>Ends the recording; true when the frame differs from the one last submitted.</summary>
+    public bool End()
+    {
+        Flush();
+        ChangedAreas = null;
+        changedAreas.Clear();
+        if (!anyShown || !SameMakeUp(frame, shown)) return true;
+        foreach (var run in CollectionsMarshal.AsSpan(frame.Runs)) AddChanged(run);
+        // Changes wholly off the frame change nothing on screen.
+        for (var i = changedAreas.Count - 1; i >= 0; i--)
+        {
+            var a = changedAreas[i].Clamped(frame.Width, frame.Height);
+            if (a.IsEmpty) changedAreas.RemoveAt(i);
+            else changedAreas[i] = a;
+        }
+        if (changedAreas.Count == 0) return false;
+        ChangedAreas = changedAreas;
+        return true;
+    }
+
+    /// <summary>
+    /// Takes in the rectangle of one changed triangle: joined with every rectangle it touches (and
+    /// what that join then touches), or kept apart; past <see cref="MaxChangedAreas"/> the two whose
+    /// join adds the fewest pixels become one.
+    /// </summary>
+    private void AddArea(PixelArea area)
+    {
+        for (var i = 0; i < changedAreas.Count; i++)
+        {
+            if (!changedAreas[i].Touches(area)) continue;
+            area = area.Union(changedAreas[i]);
+            changedAreas.RemoveAt(i);
+            i = -1;
+        }
+        changedAreas.Add(area);
+        if (changedAreas.Count <= MaxChangedAreas) return;
+        var (bi, bj, best) = (0, 1, long.MaxValue);
+        for (var i = 0; i < changedAreas.Count; i++)
+        for (var j = i + 1; j < changedAreas.Count; j++)
+        {
+            var grown = changedAreas[i].Union(changedAreas[j]).Pixels - changedAreas[i].Pixels - changedAreas[j].Pixels;
+            if (grown < best) (bi, bj, best) = (i, j, grown);
+        }
+        var joined = changedAreas[bi].Union(changedAreas[bj]);
+        changedAreas.RemoveAt(bj);
+        changedAreas.RemoveAt(bi);
+        AddArea(joined);
+    }
+
+    // Two frames of the same runs and triangles in the same order differ only where their vertices do.
+    private static bool SameMakeUp(Frame a, Frame b) =>
+        a.Width == b.Width && a.Height == b.Height && a.VertexCount == b.VertexCount
+        && CollectionsMarshal.AsSpan(a.Runs).SequenceEqual(CollectionsMarshal.AsSpan(b.Runs))
+        && a.Indices.AsSpan(0, a.IndexCount).SequenceEqual(b.Indices.AsSpan(0, b.IndexCount));
+
+    /// <summary>Takes in every triangle of the run that moved or changed, where it was and where it is.</summary>
+    private void AddChanged(in Run run)
+    {
+        var now = frame.Vertices;
+        var was = shown.Vertices;
+        if (MemoryMarshal.AsBytes(now.AsSpan(run.VertexStart, run.VertexCount)).SequenceEqual(MemoryMarshal.AsBytes(was.AsSpan(run.VertexStart, run.VertexCount)))) return;
+        var indices = frame.Indices;
+        for (var t = run.IndexStart; t + 2 < run.IndexStart + run.IndexCount; t += 3)
+        {
+            int i = run.VertexStart + indices[t], j = run.VertexStart + indices[t + 1], k = run.VertexStart + indices[t + 2];
+            if (Same(now[i], was[i]) && Same(now[j], was[j]) && Same(now[k], was[k])) continue;
+            // Where it was and where it is are apart for a part that moved far: two rectangles, not one over both.
+            var then = PixelArea.Empty;
+            then.Add(was[i].Position);
+            then.Add(was[j].Position);
+            then.Add(was[k].Position);
+            AddArea(then);
+            var area = PixelArea.Empty;
+            area.Add(now[i].Position);
+            area.Add(now[j].Position);
+            area.Add(now[k].Position);
+            AddArea(area);
+        }
+    }
+
+    private static bool Same(in VertexPositionColorTexture a, in VertexPositionColorTexture b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<VertexPositionColorTexture>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<VertexPositionColorTexture>(in b)));
+
+    /// <summary>
+    /// Draws the recorded frame into the current render target; it becomes the frame on screen.
+    /// With <paramref name="scissored"/> only the device's scissor rectangle is touched.
+    /// </summary>
+    public void Submit(bool scissored = false)
+    {
+        DrawCalls = 0;
+        DrawRecorded(scissored);
+        Shown();
+    }
+
+    /// <summary>Draws the recorded frame again (inside the device's scissor rectangle when <paramref name="scissored"/>); it is not yet the frame on screen.</summary>
+    public void DrawRecorded(bool scissored)
+    {
+        raster = scissored ? scissorRaster : RasterizerState.CullNone;
+        SetProjection(frame.Width, frame.Height);
+        foreach (var run in CollectionsMarshal.AsSpan(frame.Runs)) Draw(run);
+    }
+
+    /// <summary>The recorded frame, drawn wherever it differed, becomes the frame on screen.</summary>
+    public void Shown()
+    {
+        (frame, shown) = (shown, frame);
+        anyShown = true;
+    }
+
+    /// <summary>Starts counting the draw calls of a submit.</summary>
+    public void ResetDrawCalls() => DrawCalls = 0;
+
+    /// <summary>
+    /// Paints <paramref name="area"/> with <paramref name="color"/> and clears its stencil, as a
+    /// clear of that area would; <paramref name="white"/> is a texture of white texels.
+    /// </summary>
+    public void Cover(Texture2D white, PixelArea area, Color color)
+    {
+        cover[0] = new VertexPositionColorTexture(new Vector3(area.X0, area.Y0, 0), color, Vector2.Zero);
+        cover[1] = new VertexPositionColorTexture(new Vector3(area.X1, area.Y0, 0), color, Vector2.UnitX);
+        cover[2] = new VertexPositionColorTexture(new Vector3(area.X1, area.Y1, 0), color, Vector2.One);
+        cover[3] = new VertexPositionColorTexture(new Vector3(area.X0, area.Y1, 0), color, Vector2.UnitY);
+        SetProjection(frame.Width, frame.Height);
+        device.DepthStencilState = zeroStencil;
+        device.RasterizerState = scissorRaster;
+        device.SamplerStates[0] = SamplerState.PointClamp;
+        device.BlendState = BlendState.Opaque;
+        basic.Texture = white;
+        foreach (var pass in basic.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, cover, 0, 4, CoverIndices, 0, 2);
+        }
+    }
+
+    private void SetProjection(int width, int height)
+    {
+        basic.Projection = alphaTest.Projection = Matrix.CreateOrthographicOffCenter(0, width, 0, height, -1, 1);
         basic.View = alphaTest.View = Matrix.Identity;
         basic.World = alphaTest.World = Matrix.Identity;
-        DrawCalls = 0;
     }
 
     /// <summary>Switches the stencil state (and mask writing with an alpha cutoff) for what follows.</summary>
@@ -53,14 +247,17 @@ internal sealed class TriangleBatch : IDisposable
     public void Add(Texture2D tex, ReadOnlySpan<VertexPositionColorTexture> verts, ReadOnlySpan<int> tris)
     {
         if (verts.Length == 0 || tris.Length == 0) return;
-        if (!ReferenceEquals(tex, texture) || vertexCount + verts.Length > short.MaxValue) Flush();
+        var f = frame;
+        if (!ReferenceEquals(tex, texture) || f.VertexCount - runVertexStart + verts.Length > short.MaxValue) Flush();
         texture = tex;
-        if (vertexCount + verts.Length > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, vertexCount + verts.Length));
-        if (indexCount + tris.Length > indices.Length) Array.Resize(ref indices, Math.Max(indices.Length * 2, indexCount + tris.Length));
-        verts.CopyTo(vertices.AsSpan(vertexCount));
-        for (var i = 0; i < tris.Length; i++) indices[indexCount + i] = (short)(vertexCount + tris[i]);
-        vertexCount += verts.Length;
-        indexCount += tris.Length;
+        if (f.VertexCount + verts.Length > f.Vertices.Length) Array.Resize(ref f.Vertices, Math.Max(f.Vertices.Length * 2, f.VertexCount + verts.Length));
+        if (f.IndexCount + tris.Length > f.Indices.Length) Array.Resize(ref f.Indices, Math.Max(f.Indices.Length * 2, f.IndexCount + tris.Length));
+        verts.CopyTo(f.Vertices.AsSpan(f.VertexCount));
+        // Indexes count from the start of their run, which is drawn from there.
+        var offset = f.VertexCount - runVertexStart;
+        for (var i = 0; i < tris.Length; i++) f.Indices[f.IndexCount + i] = (short)(offset + tris[i]);
+        f.VertexCount += verts.Length;
+        f.IndexCount += tris.Length;
     }
 
     /// <summary>Adds a quad given by its corners bottom left, bottom right, top right, top left.</summary>
@@ -71,37 +268,41 @@ internal sealed class TriangleBatch : IDisposable
         Add(tex, v, t);
     }
 
+    /// <summary>Closes the run recorded so far; the next one starts with the current texture and state.</summary>
     public void Flush()
     {
-        if (indexCount == 0 || texture == null)
-        {
-            vertexCount = indexCount = 0;
-            return;
-        }
-        device.DepthStencilState = stencil;
-        device.RasterizerState = RasterizerState.CullNone;
+        var f = frame;
+        if (f.IndexCount > runIndexStart && texture != null)
+            f.Runs.Add(new Run(texture, stencil, maskCutoff, runVertexStart, f.VertexCount - runVertexStart, runIndexStart, f.IndexCount - runIndexStart));
+        runVertexStart = f.VertexCount;
+        runIndexStart = f.IndexCount;
+    }
+
+    private void Draw(in Run run)
+    {
+        device.DepthStencilState = run.Stencil;
+        device.RasterizerState = raster;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         Effect effect;
-        if (maskCutoff is { } cutoff)
+        if (run.MaskCutoff is { } cutoff)
         {
             device.BlendState = noColor;
-            alphaTest.Texture = texture;
+            alphaTest.Texture = run.Texture;
             alphaTest.ReferenceAlpha = (int)Math.Clamp(cutoff * 255f, 0f, 254f);
             effect = alphaTest;
         }
         else
         {
             device.BlendState = BlendState.AlphaBlend;
-            basic.Texture = texture;
+            basic.Texture = run.Texture;
             effect = basic;
         }
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
             pass.Apply();
-            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, vertexCount, indices, 0, indexCount / 3);
+            device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, frame.Vertices, run.VertexStart, run.VertexCount, frame.Indices, run.IndexStart, run.IndexCount / 3);
         }
         DrawCalls++;
-        vertexCount = indexCount = 0;
     }
 
     public void Dispose()
@@ -109,5 +310,7 @@ internal sealed class TriangleBatch : IDisposable
         basic.Dispose();
         alphaTest.Dispose();
         noColor.Dispose();
+        scissorRaster.Dispose();
+        zeroStencil.Dispose();
     }
 }

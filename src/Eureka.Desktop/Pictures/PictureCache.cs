@@ -9,29 +9,96 @@ namespace Eureka.Desktop.Pictures;
 /// <summary>
 /// Picture files rasterised at the size they are drawn and kept by (file, size). Sizes are rounded
 /// up to steps, so a picture that grows in a tween is not drawn again every frame. A picture that
-/// cannot be read is logged once and drawn as the placeholder.
+/// cannot be read is logged once and drawn as the placeholder. Drawn pictures not used for some
+/// seconds are let go, and the least recently used go first once the total passes a budget.
 /// </summary>
-internal sealed class PictureCache(GraphicsDevice device, BuiltinTextures builtins, ILogger log) : IDisposable
+internal sealed class PictureCache(GraphicsDevice device, BuiltinTextures builtins, ILogger log, long budgetBytes = PictureCache.DefaultBudgetBytes) : IDisposable
 {
     public const int MaxSize = 2048;
+    public const long DefaultBudgetBytes = 128L * 1024 * 1024;
+    private const int KeepFrames = 600;
 
-    private readonly Dictionary<(string path, int w, int h), Texture2D> textures = new();
+    private sealed class Entry
+    {
+        public required Texture2D Texture;
+        public long Bytes;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<(string path, int w, int h), Entry> textures = new();
+    private readonly List<(string path, int w, int h)> evicting = new();
+    private int frame;
     private readonly Dictionary<string, SKPicture?> svgs = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SKBitmap?> pngs = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     public int Count => textures.Count;
 
+    /// <summary>Texel bytes of the pictures held.</summary>
+    public long Bytes { get; private set; }
+
     /// <summary>The picture at about <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public Texture2D Get(string path, float width, float height)
     {
         var w = Step(width);
         var h = Step(height);
-        if (textures.TryGetValue((path, w, h), out var t)) return t;
-        using var bitmap = Rasterise(path, w, h);
-        t = bitmap == null ? builtins.Placeholder : SkiaUpload.ToTexture(device, bitmap);
-        textures[(path, w, h)] = t;
-        return t;
+        if (!textures.TryGetValue((path, w, h), out var e))
+        {
+            using var bitmap = Rasterise(path, w, h);
+            e = bitmap == null
+                ? new Entry { Texture = builtins.Placeholder }
+                : new Entry { Texture = SkiaUpload.ToTexture(device, bitmap), Bytes = 4L * w * h };
+            textures[(path, w, h)] = e;
+            Bytes += e.Bytes;
+        }
+        e.LastUsed = frame;
+        return e.Texture;
+    }
+
+    /// <summary>
+    /// Ends a drawn frame, <paramref name="passed"/> window frames after the one drawn before (frames the
+    /// window did not draw count as unused time too): what this frame drew is always kept.
+    /// </summary>
+    public void EndFrame(int passed = 1)
+    {
+        var before = frame;
+        frame += Math.Max(1, passed);
+        if (frame / 60 != before / 60)
+        {
+            foreach (var (k, e) in textures)
+                if (frame - e.LastUsed > KeepFrames) evicting.Add(k);
+            Evict();
+        }
+        while (Bytes > budgetBytes && Oldest() is { } k)
+        {
+            evicting.Add(k);
+            Evict();
+        }
+    }
+
+    private (string, int, int)? Oldest()
+    {
+        (string, int, int)? oldest = null;
+        var at = frame - 1;
+        foreach (var (k, e) in textures)
+            if (e.Bytes > 0 && e.LastUsed < at)
+            {
+                oldest = k;
+                at = e.LastUsed;
+            }
+        return oldest;
+    }
+
+    private void Evict()
+    {
+        foreach (var k in evicting)
+        {
+            var e = textures[k];
+            if (!ReferenceEquals(e.Texture, builtins.Placeholder)) e.Texture.Dispose();
+            Bytes -= e.Bytes;
+            textures.Remove(k);
+        }
+        evicting.Clear();
     }
 
     /// <summary>Draws the picture into a Skia canvas (inline pictures of labels); false when it cannot be read.</summary>
@@ -119,9 +186,10 @@ internal sealed class PictureCache(GraphicsDevice device, BuiltinTextures builti
 
     public void Dispose()
     {
-        foreach (var t in textures.Values)
-            if (!ReferenceEquals(t, builtins.Placeholder)) t.Dispose();
+        foreach (var e in textures.Values)
+            if (!ReferenceEquals(e.Texture, builtins.Placeholder)) e.Texture.Dispose();
         textures.Clear();
+        Bytes = 0;
         foreach (var p in svgs.Values) p?.Dispose();
         foreach (var b in pngs.Values) b?.Dispose();
     }

@@ -22,6 +22,7 @@ internal sealed class TextCache(GraphicsDevice device, TextLayout layout, Func<S
     }
 
     private readonly Dictionary<Key, Entry> entries = new();
+    private readonly List<Key> evicting = new();
     private int frame;
 
     public int Count => entries.Count;
@@ -36,27 +37,38 @@ internal sealed class TextCache(GraphicsDevice device, TextLayout layout, Func<S
         var key = new Key(text, font, (int)MathF.Round(sizePx * 2), c.Packed, (int)MathF.Round(wrapPx), alignment);
         if (!entries.TryGetValue(key, out var e))
         {
-            bool Draw(SKCanvas canvas, string name, SKRect box) => picturePath?.Invoke(name) is { } path && drawPicture(canvas, path, box);
-            using var bitmap = layout.Render(text, font, key.Size / 2f, new SKColor(c.r, c.g, c.b, c.a), key.Wrap, alignment, Draw);
-            e = new Entry { Texture = SkiaUpload.ToTexture(device, bitmap) };
+            e = new Entry { Texture = Render(key, c, picturePath) };
             entries[key] = e;
         }
         e.LastUsed = frame;
         return e.Texture;
     }
 
+    // Apart from Get, so the closure over the picture lookup is made only when a text is drawn anew.
+    private Texture2D Render(Key key, Color32 c, Func<string, string?>? picturePath)
+    {
+        bool Draw(SKCanvas canvas, string name, SKRect box) => picturePath?.Invoke(name) is { } path && drawPicture(canvas, path, box);
+        using var bitmap = layout.Render(key.Text, key.Font, key.Size / 2f, new SKColor(c.r, c.g, c.b, c.a), key.Wrap, key.Alignment, Draw);
+        return SkiaUpload.ToTexture(device, bitmap);
+    }
+
     /// <summary>Space around the text inside its texture, in pixels, at <paramref name="sizePx"/>.</summary>
     public static float Padding(float sizePx) => MathF.Ceiling(MathF.Round(sizePx * 2) / 2f * 0.2f);
 
-    public void EndFrame()
+    /// <summary>Ends a drawn frame, <paramref name="passed"/> window frames after the one drawn before; texts unused for a while are let go.</summary>
+    public void EndFrame(int passed = 1)
     {
-        frame++;
-        if (frame % 60 != 0) return;
-        foreach (var (k, e) in entries.Where(x => frame - x.Value.LastUsed > KeepFrames).ToList())
+        var before = frame;
+        frame += Math.Max(1, passed);
+        if (frame / 60 == before / 60) return;
+        foreach (var (k, e) in entries)
+            if (frame - e.LastUsed > KeepFrames) evicting.Add(k);
+        foreach (var k in evicting)
         {
-            e.Texture.Dispose();
+            entries[k].Texture.Dispose();
             entries.Remove(k);
         }
+        evicting.Clear();
     }
 
     public void Dispose()

@@ -208,6 +208,7 @@ public sealed class Animator : Component
 
     private void FireRange(AnimatorState state, float from, float to, bool includeStart)
     {
+        if (state.clip.events.Count == 0) return;
         foreach (var e in state.clip.events.OrderBy(e => e.time))
         {
             var passed = includeStart ? e.time >= from && e.time <= to : e.time > from && e.time <= to;
@@ -256,6 +257,9 @@ public sealed class Animator : Component
         return (null, null);
     }
 
+    // The value between two keys is worked out here, so a playing clip makes nothing per frame.
+    private float[] sampled = new float[4];
+
     private void Sample(AnimationClip clip, float time)
     {
         var length = clip.Length;
@@ -265,12 +269,22 @@ public sealed class Animator : Component
             if (track.keys.Count == 0) continue;
             var target = track.path.Length == 0 ? gameObject : transform.Find(track.path)?.gameObject;
             if (target == null) continue;
-            Apply(target, track.property, Evaluate(track, t));
+            Apply(target, track.property, Evaluate(track, t, ref sampled));
         }
     }
 
     /// <summary>The track's value at <paramref name="time"/>: held before the first key and after the last.</summary>
     public static float[] Evaluate(AnimationTrack track, float time)
+    {
+        float[] into = [];
+        return Evaluate(track, time, ref into).ToArray();
+    }
+
+    /// <summary>
+    /// The track's value at <paramref name="time"/>, either a key's own value or one worked out
+    /// into <paramref name="buffer"/> (grown when too short).
+    /// </summary>
+    private static ReadOnlySpan<float> Evaluate(AnimationTrack track, float time, ref float[] buffer)
     {
         var keys = track.keys;
         if (time <= keys[0].time) return keys[0].value;
@@ -282,14 +296,14 @@ public sealed class Animator : Component
             var span = b.time - a.time;
             var u = span <= 0 ? 1 : Easing.Evaluate(track.ease, (time - a.time) / span);
             var n = Math.Min(a.value.Length, b.value.Length);
-            var result = new float[n];
-            for (var j = 0; j < n; j++) result[j] = a.value[j] + (b.value[j] - a.value[j]) * u;
-            return result;
+            if (buffer.Length < n) buffer = new float[n];
+            for (var j = 0; j < n; j++) buffer[j] = a.value[j] + (b.value[j] - a.value[j]) * u;
+            return buffer.AsSpan(0, n);
         }
         return keys[^1].value;
     }
 
-    private static void Apply(SceneObject target, AnimatedProperty property, float[] v)
+    private static void Apply(SceneObject target, AnimatedProperty property, ReadOnlySpan<float> v)
     {
         if (v.Length == 0) return;
         var t = target.transform;

@@ -41,6 +41,7 @@ public sealed class AudioSystem : IEngineSystem
     {
         Now += (Engine.CurrentOrNull?.Time.unscaledDeltaTime) ?? dt;
         Effects.Tick(Now);
+        Music.Tick();
     }
 
     /// <summary>Moves the delay clock on; the engine does this every frame.</summary>
@@ -48,5 +49,6 @@ public sealed class AudioSystem : IEngineSystem
     {
         Now += realSeconds;
         Effects.Tick(Now);
+        Music.Tick();
     }
 }

@@ -13,11 +13,14 @@ public sealed class EffectChannel
 
     public int waitingCount => waiting.Count;
 
-    /// <summary>Plays <paramref name="clip"/> once at <paramref name="vol"/>, after <paramref name="delay"/> seconds of real time.</summary>
+    /// <summary>
+    /// Plays <paramref name="clip"/> once at <paramref name="vol"/>, after <paramref name="delay"/> seconds of
+    /// real time; a clip still on its way plays when it arrives (and not before its delay).
+    /// </summary>
     public void PlayOneShot(AudioClip? clip, float vol = 1f, float delay = 0f)
     {
-        if (clip == null) return;
-        if (delay <= 0f) system.Output.PlayEffect(clip, Math.Clamp(vol * volume, 0f, 1f), system.pitch);
+        if (clip == null || clip.isFailed) return;
+        if (delay <= 0f && clip.isReady) system.Output.PlayEffect(clip, Math.Clamp(vol * volume, 0f, 1f), system.pitch);
         else waiting.Add((clip, vol, system.Now + delay));
     }
 
@@ -33,7 +36,12 @@ public sealed class EffectChannel
         for (var i = 0; i < waiting.Count; i++)
         {
             var (clip, vol, at) = waiting[i];
-            if (at > now + 1e-9) continue;
+            if (clip.isFailed)
+            {
+                waiting.RemoveAt(i--);
+                continue;
+            }
+            if (at > now + 1e-9 || !clip.isReady) continue;
             waiting.RemoveAt(i--);
             system.Output.PlayEffect(clip, Math.Clamp(vol * volume, 0f, 1f), system.pitch);
         }

@@ -9,6 +9,9 @@ public sealed class MusicChannel
     internal MusicChannel(AudioSystem system) => this.system = system;
 
     public AudioClip? clip { get; private set; }
+
+    // The track asked for is still being made: the output starts it when it arrives.
+    private bool waitingForClip;
     public bool isPlaying { get; private set; }
     public bool isPaused { get; private set; }
 
@@ -25,12 +28,30 @@ public sealed class MusicChannel
     /// <summary>Starts <paramref name="track"/> from its beginning, replacing the track that plays.</summary>
     public void Play(AudioClip? track, float vol)
     {
-        if (track == null) return;
+        if (track == null || track.isFailed) return;
         volumeValue = Math.Clamp(vol, 0f, 1f);
         clip = track;
         isPlaying = true;
         isPaused = false;
-        system.Output.PlayMusic(track, volumeValue, system.pitch);
+        waitingForClip = !track.isReady;
+        if (waitingForClip) system.Output.StopMusic();
+        else system.Output.PlayMusic(track, volumeValue, system.pitch);
+    }
+
+    internal void Tick()
+    {
+        if (!waitingForClip || clip == null) return;
+        if (clip.isFailed)
+        {
+            waitingForClip = false;
+            clip = null;
+            isPlaying = isPaused = false;
+            return;
+        }
+        if (!clip.isReady) return;
+        waitingForClip = false;
+        system.Output.PlayMusic(clip, volumeValue, system.pitch);
+        if (isPaused) system.Output.PauseMusic();
     }
 
     public void Pause()
@@ -38,7 +59,7 @@ public sealed class MusicChannel
         if (!isPlaying) return;
         isPlaying = false;
         isPaused = true;
-        system.Output.PauseMusic();
+        if (!waitingForClip) system.Output.PauseMusic();
     }
 
     public void Resume()
@@ -46,7 +67,7 @@ public sealed class MusicChannel
         if (!isPaused) return;
         isPaused = false;
         isPlaying = true;
-        system.Output.ResumeMusic();
+        if (!waitingForClip) system.Output.ResumeMusic();
     }
 
     public void Stop()
@@ -54,6 +75,7 @@ public sealed class MusicChannel
         if (clip == null) return;
         isPlaying = isPaused = false;
         clip = null;
+        waitingForClip = false;
         system.Output.StopMusic();
     }
 }

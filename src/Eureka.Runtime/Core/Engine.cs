@@ -22,7 +22,10 @@ public sealed class Engine : IDisposable
     private readonly List<Scene> scenes = new();
     private readonly List<Component> loop = new();
     private readonly List<Component> joining = new();
-    private readonly List<Component> starting = new();
+    private List<Component> starting = new();
+    private Action<Exception, object?>? onPostedError;
+    // The batch being started; it trades places with the list of those still to start.
+    private List<Component> startingNow = new();
     private readonly List<(SceneObject? obj, Component? comp, double at)> destroys = new();
     // Replaced, never changed in place: a system made on first use in the middle of a phase
     // (a service asked for during a callback) joins from the next phase on.
@@ -99,11 +102,11 @@ public sealed class Engine : IDisposable
     public bool RethrowExceptions { get; set; }
 
     /// <summary>Makes this engine current for the calling flow until the returned scope ends.</summary>
-    public IDisposable MakeCurrent()
+    public CurrentScope MakeCurrent()
     {
         var previous = CurrentSlot.Value;
         CurrentSlot.Value = this;
-        return new Restore(previous);
+        return new CurrentScope(previous);
     }
 
     public Scene CreateScene(string name)
@@ -149,7 +152,7 @@ public sealed class Engine : IDisposable
         using var scope = MakeCurrent();
         Time.BeginFrame(realDelta);
         Commit();
-        Dispatcher.RunPending(HandleException);
+        Dispatcher.RunPending(onPostedError ??= HandleException);
 
         // Start comes before the first FixedUpdate too, else a newcomer misses this frame's steps.
         RunStarts();
@@ -216,9 +219,9 @@ public sealed class Engine : IDisposable
     private void RunStarts()
     {
         if (starting.Count == 0) return;
-        var batch = starting.ToArray();
-        starting.Clear();
-        foreach (var c in batch)
+        // Those not active yet wait in the list, every frame, so the batch is walked without a copy.
+        (starting, startingNow) = (startingNow, starting);
+        foreach (var c in startingNow)
         {
             if (c.IsDestroyed || c.Started) continue;
             if (!c.isActiveAndEnabled)
@@ -229,21 +232,32 @@ public sealed class Engine : IDisposable
             c.Started = true;
             if (c.Overrides.Start) Guard(c, static (x, _) => x.Start(), 0f);
         }
+        startingNow.Clear();
+    }
+
+    private bool AnyDue(double now)
+    {
+        foreach (var d in destroys)
+            if (d.at <= now) return true;
+        return false;
     }
 
     private void RunDestroys()
     {
         var now = Time.timeAsDouble + 1e-9;
         // An OnDestroy may ask for more destroys; they belong to this frame as well.
-        while (destroys.Count > 0 && destroys.Exists(d => d.at <= now))
+        while (AnyDue(now)) DestroyDue(now);
+    }
+
+    // Apart from the loop above, so a frame with nothing due makes no closure.
+    private void DestroyDue(double now)
+    {
+        var due = destroys.Where(d => d.at <= now).ToList();
+        destroys.RemoveAll(d => d.at <= now);
+        foreach (var (obj, comp, _) in due)
         {
-            var due = destroys.Where(d => d.at <= now).ToList();
-            destroys.RemoveAll(d => d.at <= now);
-            foreach (var (obj, comp, _) in due)
-            {
-                if (obj != null) obj.DestroyNow();
-                else comp?.DestroyNow();
-            }
+            if (obj != null) obj.DestroyNow();
+            else comp?.DestroyNow();
         }
     }
 
@@ -271,8 +285,13 @@ public sealed class Engine : IDisposable
         Singletons.Clear();
     }
 
-    private sealed class Restore(Engine? previous) : IDisposable
+    /// <summary>Makes the engine that was current before current again when disposed; a value, so a frame makes nothing of it.</summary>
+    public readonly struct CurrentScope : IDisposable
     {
+        private readonly Engine? previous;
+
+        internal CurrentScope(Engine? previous) => this.previous = previous;
+
         public void Dispose() => CurrentSlot.Value = previous;
     }
 }

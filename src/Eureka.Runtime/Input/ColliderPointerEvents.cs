@@ -30,7 +30,8 @@ public sealed class ColliderPointerEvents : IEngineSystem
         var world = engine.MainCamera.ScreenToWorldPoint(screen).XY();
         Collider2D? best = null;
         (int layer, int order, float depth, int id) bestKey = default;
-        foreach (var c in Physics2D.PointHits(engine.Physics, world, Physics2D.DefaultRaycastLayers))
+        Physics2D.PointHitsInto(hits, engine.Physics, world, Physics2D.DefaultRaycastLayers);
+        foreach (var c in hits)
         {
             var sort = c.GetComponentInParent<ISortingOrder>();
             var key = (sort?.sortingLayerValue ?? int.MinValue, sort?.sortingOrder ?? int.MinValue, -c.transform.position.Z, c.Id);
@@ -40,8 +41,11 @@ public sealed class ColliderPointerEvents : IEngineSystem
                 bestKey = key;
             }
         }
+        hits.Clear();
         return best;
     }
+
+    private readonly List<Collider2D> hits = new();
 
     public void BeforeUpdate(float dt)
     {

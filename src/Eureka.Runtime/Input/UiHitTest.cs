@@ -13,9 +13,14 @@ public static class UiHitTest
     /// <summary>True when any active element that accepts hits contains the screen point (pixels).</summary>
     public static bool IsOverUI(Engine engine, Vector2 screen)
     {
-        foreach (var scene in engine.Scenes)
-            foreach (var root in scene.rootObjects)
-                if (Hits(root, screen)) return true;
+        // By index: a foreach over a read-only list would box its enumerator every frame.
+        var scenes = engine.Scenes;
+        for (var n = 0; n < scenes.Count; n++)
+        {
+            var roots = scenes[n].rootObjects;
+            for (var k = 0; k < roots.Count; k++)
+                if (Hits(roots[k], screen)) return true;
+        }
         return false;
     }
 

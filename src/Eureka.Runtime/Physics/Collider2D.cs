@@ -33,6 +33,12 @@ public abstract class Collider2D : Component
     internal int WorldShapeVersion = -1;
     internal int ShapeVersion;
 
+    /// <summary>What the trigger pass last saw of this collider; a pair of two colliders that kept theirs is not tested again.</summary>
+    internal (int pose, int shape, int layer, bool trigger, int epoch)? PairStamp;
+
+    /// <summary>The trigger pass in which this collider was last found changed.</summary>
+    internal int ChangedInPass = -1;
+
     /// <summary>The body this collider moves with, or none when it follows its own transform.</summary>
     public Rigidbody2D? attachedRigidbody => Link?.Owner;
 

@@ -3,8 +3,8 @@ namespace Eureka.Runtime.Physics;
 /// <summary>The pairs touching after the last step, and the enter, stay and exit steps between two steps.</summary>
 internal sealed class PairTracker
 {
-    private Dictionary<long, (Collider2D a, Collider2D b)> current = new();
-    private Dictionary<long, (Collider2D a, Collider2D b)> spare = new();
+    private Dictionary<long, (Collider2D a, Collider2D b)> current = new(PairKeyComparer.Instance);
+    private Dictionary<long, (Collider2D a, Collider2D b)> spare = new(PairKeyComparer.Instance);
     private readonly List<(Collider2D a, Collider2D b)> exits = new();
     private readonly List<(Collider2D a, Collider2D b, bool entered)> touching = new();
 

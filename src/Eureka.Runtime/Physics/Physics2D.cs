@@ -47,12 +47,51 @@ public static class Physics2D
     /// <summary>The first collider on the mask's layers that the circle overlaps, or none.</summary>
     public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = DefaultRaycastLayers)
     {
-        foreach (var c in CircleHits(World, point, radius, layerMask)) return c;
-        return null;
+        if (!(radius >= 0) || !float.IsFinite(radius))
+        {
+            Engine.Current.Log.LogBadRadius(radius);
+            return null;
+        }
+        // A brush asks this every frame of a rub: candidates go into a kept list, in the same order.
+        var world = World;
+        world.SyncTransforms();
+        var pad = new Vector2(radius + 1e-4f);
+        var hits = circleScratch ??= new List<Collider2D>();
+        world.CandidatesInto(hits, point - pad, point + pad);
+        Collider2D? first = null;
+        foreach (var c in hits)
+        {
+            if (!world.Accepts(c, layerMask)) continue;
+            var shape = world.ShapeOf(c);
+            if (shape != null && (shape.Contains(point) || shape.Distance(point) <= radius))
+            {
+                first = c;
+                break;
+            }
+        }
+        hits.Clear();
+        return first;
     }
+
+    [ThreadStatic] private static List<Collider2D>? circleScratch;
 
     public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers) =>
         CircleHits(World, point, radius, layerMask).ToArray();
+
+    /// <summary>The colliders under a point, into <paramref name="hits"/> (emptied first), allocating nothing; for the pointer's every frame.</summary>
+    internal static void PointHitsInto(List<Collider2D> hits, PhysicsWorld2D world, Vector2 point, int layerMask)
+    {
+        world.SyncTransforms();
+        var pad = new Vector2(1e-4f);
+        world.CandidatesInto(hits, point - pad, point + pad);
+        var kept = 0;
+        for (var i = 0; i < hits.Count; i++)
+        {
+            var c = hits[i];
+            if (world.Accepts(c, layerMask) && world.ShapeOf(c) is { } shape && shape.Contains(point)) hits[kept++] = c;
+        }
+        hits.RemoveRange(kept, hits.Count - kept);
+    }
 
     internal static IEnumerable<Collider2D> PointHits(PhysicsWorld2D world, Vector2 point, int layerMask)
     {

@@ -36,7 +36,12 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
     private readonly PairTracker triggers = new();
     private readonly PairTracker collisions = new();
     private readonly List<(Collider2D a, Collider2D b)> found = new();
-    private readonly HashSet<long> seen = new();
+    private readonly HashSet<long> seen = new(PairKeyComparer.Instance);
+    // The trigger pairs of the last pass, and the colliders that changed since.
+    private readonly List<(Collider2D a, Collider2D b)> lastTriggerPairs = new();
+    private readonly List<Collider2D> changedColliders = new();
+    private int pairEpoch;
+    private int pairPass;
     private readonly List<Collider2D> candidates = new();
     private readonly QueryReportFixtureDelegate collect;
     private readonly Action<Collider2D, Collider2D> triggerExit;
@@ -128,12 +133,14 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
     private void RefilterAll()
     {
         foreach (var c in colliders) c.BuiltLayer = -1;
+        pairEpoch++;
     }
 
     // ---- registration ----
 
     internal void AddCollider(Collider2D c)
     {
+        c.PairStamp = null;
         if (c.Id == 0) c.Id = ++nextId;
         if (!colliders.Contains(c)) colliders.Add(c);
         Attach(c);
@@ -141,6 +148,7 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
 
     internal void RemoveCollider(Collider2D c)
     {
+        c.PairStamp = null;
         colliders.Remove(c);
         Detach(c);
         triggers.Drop(c, triggerExit);
@@ -199,6 +207,7 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
 
     private void Attach(Collider2D c)
     {
+        c.PairStamp = null;
         if (c.Link != null) return;
         var rb = FindBody(c);
         BodyLink link;
@@ -219,6 +228,7 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
 
     private void Detach(Collider2D c)
     {
+        c.PairStamp = null;
         var link = c.Link;
         if (link == null) return;
         foreach (var f in c.Fixtures) link.Body.Remove(f);
@@ -500,13 +510,35 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
         link.PoseVersion++;
     }
 
+    /// <summary>
+    /// The overlapping pairs with a trigger in them, ordered by collider ids. A pair of two colliders
+    /// that neither moved nor changed since the last pass keeps its answer (static triggers side by
+    /// side are not tested every step); every collider that moved or changed is tested against what
+    /// lies around it.
+    /// </summary>
     private void FindTriggerPairs()
     {
         found.Clear();
         seen.Clear();
+        changedColliders.Clear();
         foreach (var c in colliders)
         {
-            if (!c.isTrigger || c.Link == null) continue;
+            // The step synced every body and rebuilt every changed collider already, so the versions are current.
+            if (c.Link == null) continue;
+            var stamp = (c.Link.PoseVersion, c.ShapeVersion, c.gameObject.layer, c.isTrigger, pairEpoch);
+            if (c.PairStamp == stamp) continue;
+            c.PairStamp = stamp;
+            c.ChangedInPass = pairPass;
+            changedColliders.Add(c);
+        }
+        foreach (var (a, b) in lastTriggerPairs)
+        {
+            if (a.PairStamp == null || b.PairStamp == null || a.ChangedInPass == pairPass || b.ChangedInPass == pairPass) continue;
+            seen.Add(PairTracker.Key(a, b));
+            found.Add((a, b));
+        }
+        foreach (var c in changedColliders)
+        {
             var shape = ShapeOf(c);
             if (shape == null) continue;
             candidates.Clear();
@@ -514,7 +546,7 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
             solver!.QueryAABB(collect, ref box);
             foreach (var o in candidates)
             {
-                if (o == c || o.Link == c.Link || !LayersMeet(c.gameObject.layer, o.gameObject.layer)) continue;
+                if (o == c || o.Link == c.Link || !(c.isTrigger || o.isTrigger) || !LayersMeet(c.gameObject.layer, o.gameObject.layer)) continue;
                 var key = PairTracker.Key(c, o);
                 if (seen.Contains(key)) continue;
                 var other = ShapeOf(o);
@@ -523,13 +555,21 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
                 found.Add(c.Id < o.Id ? (c, o) : (o, c));
             }
         }
+        found.Sort(ByPairKey);
+        lastTriggerPairs.Clear();
+        lastTriggerPairs.AddRange(found);
+        pairPass++;
     }
+
+    private static readonly Comparison<(Collider2D a, Collider2D b)> ByPairKey = static (x, y) => PairTracker.Key(x.a, x.b).CompareTo(PairTracker.Key(y.a, y.b));
 
     private void FindCollisionPairs()
     {
         found.Clear();
         seen.Clear();
-        foreach (var contact in solver!.ContactList)
+        // The list's own enumerator is an object made every step; its ring of links is walked instead.
+        var head = solver!.ContactList;
+        for (var contact = head.Next; contact != null && !ReferenceEquals(contact, head); contact = contact.Next)
         {
             if (!contact.IsTouching || !contact.Enabled) continue;
             var fa = contact.FixtureA;
@@ -538,25 +578,46 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
             if (!seen.Add(PairTracker.Key(a, b))) continue;
             found.Add(a.Id < b.Id ? (a, b) : (b, a));
         }
-        found.Sort((x, y) => PairTracker.Key(x.a, x.b).CompareTo(PairTracker.Key(y.a, y.b)));
+        found.Sort(ByPairKey);
     }
 
     // ---- callbacks ----
 
     private void SendTrigger(Collider2D a, Collider2D b, int phase)
     {
-        Deliver<ITriggerHandler, Collider2D>(a, b, phase, static (h, other, ph) =>
+        DeliverTrigger(a, b, phase);
+        DeliverTrigger(b, a, phase);
+    }
+
+    /// <summary>The trigger side of <see cref="Deliver"/>: the argument is the other collider, so nothing is made per pair.</summary>
+    private void DeliverTrigger(Collider2D self, Collider2D other, int phase)
+    {
+        var obj = self.gameObject;
+        if (!Hears(obj)) return;
+        TriggerTo(obj, other, phase);
+        var bodyObj = self.Link?.Owner?.gameObject;
+        if (bodyObj != null && bodyObj != obj && Hears(bodyObj)) TriggerTo(bodyObj, other, phase);
+    }
+
+    private void TriggerTo(SceneObject target, Collider2D other, int phase)
+    {
+        var comps = target.Components;
+        for (var i = 0; i < comps.Count; i++)
         {
-            if (ph == 0) h.OnTriggerEnter2D(other);
-            else if (ph == 1) h.OnTriggerStay2D(other);
-            else h.OnTriggerExit2D(other);
-        }, _ => b);
-        Deliver<ITriggerHandler, Collider2D>(b, a, phase, static (h, other, ph) =>
-        {
-            if (ph == 0) h.OnTriggerEnter2D(other);
-            else if (ph == 1) h.OnTriggerStay2D(other);
-            else h.OnTriggerExit2D(other);
-        }, _ => a);
+            if (comps[i] is not ITriggerHandler h || comps[i].IsDestroyed) continue;
+            try
+            {
+                if (phase == 0) h.OnTriggerEnter2D(other);
+                else if (phase == 1) h.OnTriggerStay2D(other);
+                else h.OnTriggerExit2D(other);
+            }
+            catch (Exception e) when (e is not CallbackException)
+            {
+                engine.HandleException(e, comps[i]);
+            }
+            // A handler may have removed components from this object.
+            if (i >= comps.Count) break;
+        }
     }
 
     private void SendCollision(Collider2D a, Collider2D b, int phase)
@@ -639,6 +700,20 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
     private static bool Hears(SceneObject obj) => !obj.IsDestroyed && !obj.DestroyPending && obj.activeInHierarchy;
 
     // ---- queries ----
+
+    /// <summary>Fills <paramref name="into"/> (emptied first) with the colliders whose boxes meet the area, in registration order.</summary>
+    internal void CandidatesInto(List<Collider2D> into, Vector2 min, Vector2 max)
+    {
+        into.Clear();
+        if (solver == null) return;
+        candidates.Clear();
+        var box = new AABB(min.ToAether(), max.ToAether());
+        solver.QueryAABB(collect, ref box);
+        into.AddRange(candidates);
+        into.Sort(ById);
+    }
+
+    private static readonly Comparison<Collider2D> ById = static (x, y) => x.Id.CompareTo(y.Id);
 
     internal IEnumerable<Collider2D> Candidates(Vector2 min, Vector2 max)
     {

@@ -46,5 +46,8 @@ public sealed class LineRenderer : Renderer, IColored
     }
 
     /// <summary>The points in world space.</summary>
+    /// <summary>Position <paramref name="index"/> in world space.</summary>
+    public Vector3 WorldPosition(int index) => useWorldSpace ? positions[index] : transform.TransformPoint(positions[index]);
+
     public IEnumerable<Vector3> WorldPositions() => useWorldSpace ? positions : positions.Select(p => transform.TransformPoint(p));
 }

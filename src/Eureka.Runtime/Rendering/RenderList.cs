@@ -9,6 +9,10 @@ namespace Eureka.Runtime.Rendering;
 public sealed class RenderList
 {
     private readonly List<(long value, int index, Renderer renderer)> keys = new();
+    private readonly List<(int order, int index, Canvas canvas, List<Graphic> graphics)> canvasKeys = new();
+    // Graphic lists handed to the canvases, kept from frame to frame.
+    private readonly List<List<Graphic>> spare = new();
+    private int used;
 
     public List<Renderer> World { get; } = new();
     public List<SpriteMask> Masks { get; } = new();
@@ -19,9 +23,12 @@ public sealed class RenderList
         World.Clear();
         Masks.Clear();
         Canvases.Clear();
-        foreach (var scene in engine.Scenes)
+        used = 0;
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var scenes = engine.Scenes;
+        for (var n = 0; n < scenes.Count; n++)
         {
-            var roots = scene.rootObjects;
+            var roots = scenes[n].rootObjects;
             for (var k = 0; k < roots.Count; k++) Walk(roots[k], null);
         }
         // Tree order breaks ties, so equal sorting values keep the order of the hierarchy.
@@ -31,10 +38,21 @@ public sealed class RenderList
         for (var i = 0; i < keys.Count; i++) World[i] = keys[i].renderer;
         if (Canvases.Count > 1)
         {
-            var canvases = Canvases.OrderBy(c => c.canvas.sortingOrder).ToList();
-            Canvases.Clear();
-            Canvases.AddRange(canvases);
+            // By sorting order, tree order breaking ties.
+            canvasKeys.Clear();
+            for (var i = 0; i < Canvases.Count; i++) canvasKeys.Add((Canvases[i].canvas.sortingOrder, i, Canvases[i].canvas, Canvases[i].graphics));
+            canvasKeys.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+            for (var i = 0; i < canvasKeys.Count; i++) Canvases[i] = (canvasKeys[i].canvas, canvasKeys[i].graphics);
+            canvasKeys.Clear();
         }
+    }
+
+    private List<Graphic> NextGraphicList()
+    {
+        if (used == spare.Count) spare.Add(new List<Graphic>());
+        var list = spare[used++];
+        list.Clear();
+        return list;
     }
 
     private void Walk(SceneObject obj, List<Graphic>? ui)
@@ -48,7 +66,7 @@ public sealed class RenderList
             switch (c)
             {
                 case Canvas canvas when ui == null:
-                    ui = new List<Graphic>();
+                    ui = NextGraphicList();
                     canvas.Layout();
                     Canvases.Add((canvas, ui));
                     break;

@@ -214,6 +214,14 @@ public sealed class RoutineScheduler
     {
         if (calls.Count == 0) return;
         var now = engine.Time.timeAsDouble + Slack;
+        // A call waiting for its time costs a frame a look, nothing more.
+        var anyDue = false;
+        foreach (var c in calls) anyDue |= c.At <= now;
+        if (anyDue) RunDue(now);
+    }
+
+    private void RunDue(double now)
+    {
         var due = calls.Where(c => c.At <= now).OrderBy(c => c.At).ToList();
         foreach (var c in due)
         {

@@ -33,7 +33,10 @@ public sealed class EngineWorkers
     public WorkerLane Lane() => new(this, Pool.CreateLane());
 
     /// <summary>Runs what the pool holds for this frame; a failure there is the engine's like any callback's.</summary>
-    internal void RunHeld() => Pool.RunHeld(e => engine.HandleException(e, "worker"));
+    internal void RunHeld() => Pool.RunHeld(onFault ??= e => engine.HandleException(e, "worker"));
+
+    // Made once: the held work runs every frame.
+    private Action<Exception>? onFault;
 
     internal Action Job<T>(Func<T> work, Action<T> onMainThread, Action<Exception>? onError)
     {

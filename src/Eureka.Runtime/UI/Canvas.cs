@@ -58,7 +58,12 @@ public sealed class Canvas : Component
     /// <summary>Lets every layout group under the canvas place its children, parents before children.</summary>
     public void Layout()
     {
-        foreach (var group in GetComponentsInChildren<LayoutGroup>())
+        // Runs every drawn frame: the list is the canvas's own, so the walk allocates nothing.
+        gameObject.GetComponentsInChildren(layoutGroups);
+        foreach (var group in layoutGroups)
             if (group.isActiveAndEnabled) group.Arrange();
+        layoutGroups.Clear();
     }
+
+    private readonly List<LayoutGroup> layoutGroups = new();
 }

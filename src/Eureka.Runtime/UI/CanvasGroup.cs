@@ -21,10 +21,14 @@ public sealed class CanvasGroup : Component, IFadable
     /// <summary>The product of the alphas of the active groups on and above the object.</summary>
     public static float EffectiveAlpha(SceneObject obj)
     {
+        // Asked for every graphic of every drawn frame: the components are walked in place.
         var a = 1f;
         for (var t = obj.transform; t != null; t = t.parent)
-            foreach (var g in t.gameObject.GetComponents<CanvasGroup>())
-                if (g.enabled) a *= g.alpha;
+        {
+            var components = t.gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { IsDestroyed: false, enabled: true } g) a *= g.alpha;
+        }
         return a;
     }
 
@@ -32,8 +36,11 @@ public sealed class CanvasGroup : Component, IFadable
     public static bool AllowsInteraction(SceneObject obj, bool forHits)
     {
         for (var t = obj.transform; t != null; t = t.parent)
-            foreach (var g in t.gameObject.GetComponents<CanvasGroup>())
-                if (g.enabled && (forHits ? !g.blocksRaycasts : !g.interactable)) return false;
+        {
+            var components = t.gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { IsDestroyed: false, enabled: true } g && (forHits ? !g.blocksRaycasts : !g.interactable)) return false;
+        }
         return true;
     }
 }

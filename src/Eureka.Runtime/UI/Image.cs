@@ -30,22 +30,46 @@ public sealed class Image : Graphic
     public System.Numerics.Vector2 sliceLeftBottom;
     public System.Numerics.Vector2 sliceRightTop;
 
+    // What the local mesh was made from; a frame that finds the same inputs reuses it.
+    private readonly record struct MeshKey(System.Numerics.Vector2 Size, ImageType Type, FillMethod FillMethod, float FillAmount, int FillOrigin, bool FillClockwise, bool PreserveAspect, Sprite? Sprite, System.Numerics.Vector4 Border);
+
+    private UiMesh? localMesh;
+    private MeshKey localKey;
+
     /// <summary>The triangles that cover the image in canvas units with their picture coordinates.</summary>
     public UiMesh BuildMesh()
     {
-        var rt = rectTransform;
-        var r = rt?.rect ?? new Rect(0, 0, 100, 100);
+        var local = LocalMesh(out var offset);
+        var mesh = new UiMesh();
+        for (var i = 0; i < local.positions.Count; i++) mesh.Add(local.positions[i] + offset, local.uvs[i]);
+        mesh.indices.AddRange(local.indices);
+        if (rectTransform is { } rt) mesh.Transform(rt.LocalToCanvas);
+        return mesh;
+    }
+
+    /// <summary>
+    /// The mesh with the rectangle's corner at the origin: add <paramref name="offset"/>, then apply
+    /// <see cref="RectTransform.LocalToCanvas"/>. Made again only when the rectangle's size, the kind,
+    /// the fill or the picture changed, so moving or scaling an image reuses it. Shared: read it, never change it.
+    /// </summary>
+    public UiMesh LocalMesh(out System.Numerics.Vector2 offset)
+    {
+        var placed = rectTransform?.rect ?? new Rect(0, 0, 100, 100);
+        offset = placed.min;
+        var r = new Rect(0, 0, placed.width, placed.height);
+        var key = new MeshKey(r.size, type, fillMethod, fillAmount, fillOrigin, fillClockwise, preserveAspect, sprite, SliceBorder());
+        if (localMesh != null && key == localKey) return localMesh;
         if (preserveAspect && sprite is { } s && s.rect.width > 0 && s.rect.height > 0) r = ImageGeometry.FitAspect(r, s.rect.width / s.rect.height);
-        var mesh = type switch
+        localMesh = type switch
         {
-            ImageType.Sliced => ImageGeometry.Sliced(r, SliceBorder(), sprite?.rect.size),
+            ImageType.Sliced => ImageGeometry.Sliced(r, key.Border, sprite?.rect.size),
             ImageType.Filled => fillMethod == FillMethod.Radial360
                 ? ImageGeometry.Radial(r, fillAmount, fillOrigin, fillClockwise)
                 : ImageGeometry.Linear(r, fillAmount, fillMethod == FillMethod.Vertical, fillOrigin == 1),
             _ => ImageGeometry.Simple(r),
         };
-        if (rt != null) mesh.Transform(rt.LocalToCanvas);
-        return mesh;
+        localKey = key;
+        return localMesh;
     }
 
     private System.Numerics.Vector4 SliceBorder()

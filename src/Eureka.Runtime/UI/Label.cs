@@ -37,6 +37,20 @@ public sealed class Label : Graphic
     {
         if (!autoSize) return fontSize;
         var r = rectTransform?.rect ?? new Rect(0, 0, float.MaxValue, float.MaxValue);
+        // Fitting measures the text several times; the drawing asks every frame, and the answer stays while the inputs do.
+        var key = new FitKey(text, font, fontSize, fontSizeMin, wrap, r.width, r.height, measurer);
+        if (fitted is { } f && f.key == key) return f.size;
+        var size = Fit(measurer, r);
+        fitted = (key, size);
+        return size;
+    }
+
+    private readonly record struct FitKey(string Text, string Font, float FontSize, float FontSizeMin, bool Wrap, float Width, float Height, ITextMeasurer Measurer);
+
+    private (FitKey key, float size)? fitted;
+
+    private float Fit(ITextMeasurer measurer, Rect r)
+    {
         var plain = LabelMarkup.PlainText(text);
         var lo = MathF.Min(fontSizeMin, fontSize);
         bool Fits(float size)
@@ -60,4 +74,9 @@ public sealed class Label : Graphic
 
     /// <summary>The file of the inline picture named <paramref name="name"/>, when it comes from one.</summary>
     public string? PicturePath(string name) => FindPicture(name)?.picturePath;
+
+    /// <summary><see cref="PicturePath"/> as a delegate made once, for the drawing of every frame.</summary>
+    public Func<string, string?> PicturePathLookup => picturePathLookup ??= PicturePath;
+
+    private Func<string, string?>? picturePathLookup;
 }

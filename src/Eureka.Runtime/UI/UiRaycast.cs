@@ -9,9 +9,13 @@ public static class UiRaycast
     {
         Graphic? top = null;
         var topOrder = int.MinValue;
-        foreach (var scene in engine.Scenes)
-            foreach (var root in scene.rootObjects)
-                Walk(root, null, screen, ref top, ref topOrder);
+        // By index: a foreach over a read-only list would box its enumerator every frame.
+        var scenes = engine.Scenes;
+        for (var n = 0; n < scenes.Count; n++)
+        {
+            var roots = scenes[n].rootObjects;
+            for (var k = 0; k < roots.Count; k++) Walk(roots[k], null, screen, ref top, ref topOrder);
+        }
         return top;
     }
 

@@ -36,6 +36,7 @@ public sealed class ProgramCommandLine
         Root.SetAction(result => PlayCommand.Run(Read(result)));
         Add(new CheckContentCommand(options));
         Add(new AnalyticsCommand(options));
+        Add(new SoakCommand(options));
     }
 
     public RootCommand Root { get; }

@@ -42,4 +42,43 @@ public sealed class PictureCacheTests : IDisposable
             Assert.Single(logs.Entries, e => e.Message.Contains("gone.svg") && e.Message.Contains("does not exist"));
         });
     }
+
+    [WindowFact]
+    public void Pictures_past_the_budget_or_unused_for_seconds_are_let_go_but_never_those_drawn_this_frame()
+    {
+        var svg = Path.Combine(dir, "dot.svg");
+        File.WriteAllText(svg, "<svg xmlns='http://www.w3.org/2000/svg' width='10' height='10'><circle cx='5' cy='5' r='5' fill='red'/></svg>");
+        GpuDevice.Run(device =>
+        {
+            using var builtins = new BuiltinTextures(device);
+            // Room for two 64 x 64 pictures.
+            using var cache = new PictureCache(device, builtins, Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance, budgetBytes: 2 * 64 * 64 * 4);
+            var a = cache.Get(svg, 64, 64);
+            cache.EndFrame();
+            var b = cache.Get(svg, 56, 56);
+            cache.EndFrame();
+            var c = cache.Get(svg, 48, 48);
+            var d = cache.Get(svg, 40, 40);
+            cache.EndFrame();
+
+            // The least recently used goes, and only as many as bring the total under the budget.
+            Assert.True(a.IsDisposed);
+            Assert.False(b.IsDisposed || c.IsDisposed || d.IsDisposed);
+            Assert.Equal((56 * 56 + 48 * 48 + 40 * 40) * 4, cache.Bytes);
+            Assert.NotSame(a, cache.Get(svg, 64, 64));
+            cache.EndFrame();
+            Assert.True(b.IsDisposed);
+            Assert.False(c.IsDisposed || d.IsDisposed);
+
+            // One stays in use; the others are let go after some seconds unused.
+            var kept = cache.Get(svg, 48, 48);
+            for (var frame = 0; frame < 720; frame++)
+            {
+                Assert.Same(kept, cache.Get(svg, 48, 48));
+                cache.EndFrame();
+            }
+            Assert.True(d.IsDisposed);
+            Assert.Equal(1, cache.Count);
+        });
+    }
 }

@@ -31,4 +31,30 @@ public class TextCacheTests
             Assert.False(white.IsDisposed);
         });
     }
+
+    [WindowTheory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(60)]
+    [InlineData(61)]
+    public void Frames_the_window_did_not_draw_count_towards_letting_a_text_go(int passed)
+    {
+        GpuDevice.Run(device =>
+        {
+            using var fonts = new FontLibrary();
+            using var cache = new TextCache(device, new TextLayout(fonts), (_, _, _) => false);
+            var old = cache.Get("Level 10", "", 40, Color.white, 0, TextAlignment.Center);
+            var shown = cache.Get("Level 1", "", 40, Color.white, 0, TextAlignment.Center);
+
+            // Drawn every passed-th window frame for twice the keep time, the text on screen each time.
+            for (var frame = 0; frame < 600 / passed + 2; frame++)
+            {
+                cache.Get("Level 1", "", 40, Color.white, 0, TextAlignment.Center);
+                cache.EndFrame(passed);
+            }
+            Assert.Equal(1, cache.Count);
+            Assert.True(old.IsDisposed);
+            Assert.False(shown.IsDisposed);
+        });
+    }
 }

@@ -23,7 +23,7 @@ public class TextureUploadTests
             var texture = new Texture(16, 8);
             texture.Fill(new Color32(0, 0, 255, 255));
             texture.Apply();
-            var gpu = uploader.Get(texture);
+            var gpu = uploader.Get(texture)!;
             Assert.Equal(16 * 8, uploader.TexelsUploaded);
 
             // Bottom-left texel and a half-transparent white one, 3 texels apart.
@@ -43,4 +43,45 @@ public class TextureUploadTests
             Assert.Equal(16 * 8 + 4, uploader.TexelsUploaded); // nothing changed, nothing sent
         });
     }
+
+    [WindowFact]
+    public void A_released_texture_loses_its_gpu_copy_at_the_next_sweep_and_a_kept_one_does_not()
+    {
+        GpuDevice.Run(device =>
+        {
+            using var uploader = new TextureUploader(device);
+            var kept = new Texture(4, 4);
+            var gone = new Texture(4, 4);
+            var keptGpu = uploader.Get(kept)!;
+            var goneGpu = uploader.Get(gone)!;
+            Assert.Equal(2, uploader.Count);
+
+            gone.Release();
+            Assert.Null(uploader.Get(gone));
+            uploader.Sweep();
+
+            Assert.True(goneGpu.IsDisposed);
+            Assert.False(keptGpu.IsDisposed);
+            Assert.Equal(1, uploader.Count);
+            Assert.Same(keptGpu, uploader.Get(kept));
+        });
+    }
+
+    [WindowFact]
+    public void A_texture_nobody_holds_any_more_loses_its_gpu_copy()
+    {
+        GpuDevice.Run(device =>
+        {
+            using var uploader = new TextureUploader(device);
+            var gpu = MakeAndDrop(uploader);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            uploader.Sweep();
+            Assert.True(gpu.IsDisposed);
+            Assert.Equal(0, uploader.Count);
+        });
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static Texture2D MakeAndDrop(TextureUploader uploader) => uploader.Get(new Texture(4, 4))!;
 }

@@ -26,6 +26,24 @@ public class BrushMaskTests
         return (play, mask, store);
     }
 
+    [Fact]
+    public void A_mask_set_up_again_or_destroyed_releases_the_texture_it_made()
+    {
+        var (play, mask, store) = Scene(Vector2.Zero);
+        using var _ = play;
+        var first = store.GetTextTure()!;
+
+        mask.SetUp();
+        var second = store.GetTextTure()!;
+        Assert.True(first.isReleased);
+        Assert.False(second.isReleased);
+        Assert.Same(second, mask.mask!.sprite!.texture);
+
+        SceneObject.Destroy(mask.gameObject);
+        play.Step();
+        Assert.True(second.isReleased);
+    }
+
     private static bool Opaque(TextureCustom t, int x, int y) => t.GetTextTure()!.GetPixel(x, y).a > 0;
 
     private static int OpaqueCount(TextureCustom t) => t.GetTextTure()!.Texels.Count(c => c >> 24 != 0);

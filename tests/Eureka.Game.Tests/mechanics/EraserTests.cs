@@ -125,6 +125,26 @@ public class EraserTests
     }
 
     [Fact]
+    public void A_destroyed_layer_releases_its_mask_even_with_a_step_still_queued()
+    {
+        using var s = new EraseScene(stampSize: 20f);
+        var layer = s.Layer("cloud", Vector2.Zero, new Vector2(2, 1)).stampObj!;
+        s.Play.Step();
+        s.Hold(new Vector2(-0.5f, 0));
+        var mask = layer.m_Texture!;
+
+        layer.UpdateTexture(new Vector2(0.5f, 0));
+        Eureka.Runtime.SceneObject.Destroy(layer.gameObject);
+        s.Play.Step();
+        s.WaitIdle();
+
+        Assert.True(mask.isReleased);
+        Assert.Null(layer.m_Texture);
+        Assert.Null(layer.m_Colors);
+        s.Lift();
+    }
+
+    [Fact]
     public void A_press_that_starts_outside_every_layer_draws_nothing_until_it_reaches_one()
     {
         using var s = new EraseScene();

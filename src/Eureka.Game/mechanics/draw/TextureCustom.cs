@@ -49,6 +49,8 @@ public class TextureCustom : Component
             Engine.Log.LogWarning("Brush mask {Object}: target picture {W} x {H} is larger than {Max} texels a side; the mask is clipped", gameObject.name, tw, th, MaxSide);
         w = Math.Min(tw, MaxSide);
         h = Math.Min(th, MaxSide);
+        // A mask set up again replaces the one before, which nothing draws any more.
+        texTure?.Release();
         texTure = new Texture(w, h, gameObject.name + " brush mask");
         original = new Color32[w * h];
         Array.Fill(original, Empty);
@@ -143,8 +145,10 @@ public class TextureCustom : Component
         texTure.Apply();
     }
 
+    /// <summary>The mask texture goes with its maker.</summary>
     public override void OnDestroy()
     {
+        texTure?.Release();
         texTure = null;
         pixels = original = null;
         earsePixels = null;

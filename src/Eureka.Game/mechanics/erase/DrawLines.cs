@@ -42,12 +42,14 @@ public class DrawLines : Component, ITriggerHandler
     private WorkerLane? work;
     private (int x, int y) lastPos;
     private int editing;
+    // Union of the painted steps' rectangles since the last restore: where every painted texel lies.
+    private RectInt paintedArea;
     private int generation;
     private int issued;
     private int done;
     private bool normalised;
 
-    /// <summary>A collider (the brush) is inside the box; only then do steps paint. Read by the worker for every texel.</summary>
+    /// <summary>A collider (the brush) is inside the box; only then do steps paint. Read by the worker once per row.</summary>
     public bool isEditing
     {
         get => Volatile.Read(ref editing) != 0;
@@ -130,6 +132,20 @@ public class DrawLines : Component, ITriggerHandler
         minPoint = -box.size / 2;
     }
 
+    /// <summary>The mask texture goes with the layer; a step still on the worker finds no texels and paints nothing.</summary>
+    public override void OnDestroy()
+    {
+        lock (gate)
+        {
+            generation++;
+            m_Colors = null;
+            clearPixels = new();
+            paintedArea = default;
+        }
+        m_Texture?.Release();
+        m_Texture = null;
+    }
+
     public void OnTriggerEnter2D(Collider2D other)
     {
         if (m_Colors == null) return;
@@ -169,7 +185,8 @@ public class DrawLines : Component, ITriggerHandler
         lock (gate)
         {
             generation++;
-            dirty = StrokeTexels.Restore(m_Colors, w, clearPixels);
+            dirty = StrokeTexels.Restore(m_Colors, w, clearPixels, paintedArea);
+            paintedArea = default;
             alpha = oriAlpha;
             curRatio = 1f;
         }
@@ -243,6 +260,7 @@ public class DrawLines : Component, ITriggerHandler
             var py = (int)m.Y;
             var (count, dirty) = StrokeTexels.PaintCapsule(m_Colors, w, h, lastPos.x, lastPos.y, px, py, erSize, ref editing, clearPixels);
             alpha -= count;
+            paintedArea = paintedArea.Union(dirty);
             lastPos = (px, py);
             curRatio = alpha / oriAlpha;
             return dirty;

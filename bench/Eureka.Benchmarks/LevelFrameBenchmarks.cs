@@ -1,0 +1,121 @@
+using Vector2 = System.Numerics.Vector2;
+using BenchmarkDotNet.Attributes;
+using Eureka.Desktop.Drawing;
+using Eureka.Game.Core;
+using Eureka.Game.Scripting;
+using Eureka.Runtime.Hosting;
+using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Eureka.Benchmarks;
+
+/// <summary>
+/// One window frame of level 1 of the real game: the engine's frame, then the drawing, either
+/// with the level sitting still or while a finger rubs over its picture. "Draw" draws every frame
+/// whole; "Window" draws as the window does: only when the frame changed, and only where it did
+/// when the rest stayed (the hint button's pulse of a still level). Needs an X display (xvfb-run).
+/// </summary>
+[MemoryDiagnoser]
+public class LevelFrameBenchmarks
+{
+    private sealed class DeviceHost : Microsoft.Xna.Framework.Game
+    {
+        public DeviceHost() => _ = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 540,
+            PreferredBackBufferHeight = 960,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+    }
+
+    private DeviceHost device = null!;
+    private HeadlessHost host = null!;
+    private FrameRenderer renderer = null!;
+    private RenderTarget2D target = null!;
+    private List<Vector2> rub = new();
+    private int next;
+
+    [Params(false, true)]
+    public bool Erasing;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) throw new InvalidOperationException("the frame benchmarks need an X display: run them under xvfb-run");
+        device = new DeviceHost();
+        device.RunOneFrame();
+        target = new RenderTarget2D(device.GraphicsDevice, 540, 960, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        renderer = new FrameRenderer(device.GraphicsDevice, NullLogger.Instance);
+        host = new HeadlessHost(new HeadlessOptions { ComponentAssemblies = [typeof(GameController).Assembly] });
+        host.Engine.MainCamera.pixelWidth = 540;
+        host.Engine.MainCamera.pixelHeight = 960;
+        host.Load("scenes/Main.yaml");
+        host.StepUntil(() => GameController.Instance != null && LevelManager.Instance?.selectedLevelMap != null, 600, "the game");
+        GameController.Instance!.SetUp(1, GameMode.Mode0);
+        host.StepUntil(() => LevelManager.Instance?.selectedLevelMap is { name: "Level 1", content: { activeInHierarchy: true } }, 600, "level 1");
+        host.Step(120);
+        // The level's wrong try rubs the picture without winning it, so the rub can go on for ever.
+        rub = LevelManager.Instance!.selectedLevelMap!.GetComponent<LevelSolution>()!.wrong.points;
+        if (Erasing) host.Pointer.Press(rub[0]);
+        for (var i = 0; i < 120; i++) Frame();
+    }
+
+    private void Frame()
+    {
+        if (Erasing) host.Pointer.MoveTo(rub[next++ % rub.Count]);
+        host.Step();
+    }
+
+    [Benchmark]
+    public int Draw()
+    {
+        Frame();
+        var d = device.GraphicsDevice;
+        d.SetRenderTarget(target);
+        renderer.Draw(host.Engine, 540, 960);
+        d.SetRenderTarget(null);
+        Finish.Wait(d);
+        return renderer.DrawCalls;
+    }
+
+    [Benchmark]
+    public int Window()
+    {
+        Frame();
+        if (!renderer.Prepare(host.Engine, 540, 960)) return 0;
+        var d = device.GraphicsDevice;
+        d.SetRenderTarget(target);
+        renderer.Submit();
+        d.SetRenderTarget(null);
+        Finish.Wait(d);
+        return renderer.DrawCalls;
+    }
+
+    /// <summary>
+    /// What the window's own work allocates, as <see cref="Window"/> without waiting for the GPU
+    /// (the wait reads a texel back, which allocates in the graphics library); its time leaves out
+    /// the drawing.
+    /// </summary>
+    [Benchmark]
+    public int WindowUnwaited()
+    {
+        Frame();
+        if (!renderer.Prepare(host.Engine, 540, 960)) return 0;
+        var d = device.GraphicsDevice;
+        d.SetRenderTarget(target);
+        renderer.Submit();
+        d.SetRenderTarget(null);
+        return renderer.DrawCalls;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        renderer.Dispose();
+        target.Dispose();
+        host.Dispose();
+        device.Dispose();
+    }
+}
