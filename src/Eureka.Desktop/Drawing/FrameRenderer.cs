@@ -259,7 +259,7 @@ internal sealed class FrameRenderer : IDisposable
         var r = rt.rect;
         var size = label.ResolvedFontSize(Measurer);
         var sizePx = size * scale;
-        var tex = Texts.Get(label.text, label.font, sizePx, color with { a = 1 }, label.wrap ? r.width * scale : 0, label.alignment, label.PicturePath);
+        var tex = Texts.Get(label.text, label.Family, sizePx, color with { a = 1 }, label.wrap ? r.width * scale : 0, label.alignment, label.PicturePath);
         var pad = TextCache.Padding(sizePx);
         // Texture sizes in canvas units; the text block is the texture less its padding.
         var w = tex.Width / scale;
