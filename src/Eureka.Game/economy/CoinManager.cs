@@ -49,6 +49,11 @@ public sealed class CoinManager : Component
 
     public int GetCoin() => currentCoin;
 
+    /// <summary>The balance less the debits still on their way, so that two quick purchases cannot spend the same coins.</summary>
+    public int GetSpendable() => currentCoin + Math.Min(0, pending);
+
+    [NonSerialized] private int pending;
+
     public int GetGem() => currentGem;
 
     public int GetHint() => currentHint;
@@ -58,12 +63,14 @@ public sealed class CoinManager : Component
     {
         if (!PrefInfo.IsShowShop) return;
         EffectAddCoin(amount);
+        pending += amount;
         StartRoutine(Credit(amount));
     }
 
     private IEnumerator Credit(int amount)
     {
         yield return new WaitForSeconds(CoinDelay);
+        pending -= amount;
         // Added to the balance of that moment, so credits made close together all count.
         UpdateCoin(currentCoin + amount);
     }
