@@ -47,7 +47,7 @@ public sealed class EaserButton : Component
         usingBtn?.SetActive(!locked && usingID == id);
         if (price < 0) return;
         priceObj?.SetActive(true);
-        if (priceText.Alive()) priceText!.text = price > 0 ? price.ToString(CultureInfo.InvariantCulture) + " <sprite name=\"coin\">" : Loc.Get("/Common/FreeText", "FREE");
+        if (priceText.Alive()) priceText!.text = price > 0 ? price.ToString(CultureInfo.InvariantCulture) + " <sprite name=diamond>" : Loc.Get("/Common/FreeText", "FREE");
         adsObj?.SetActive(false);
         lockObj?.SetActive(false);
         // An ad item shows the ad mark in place of a price.

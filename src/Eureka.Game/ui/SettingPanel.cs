@@ -86,7 +86,8 @@ public sealed class SettingPanel : Panel
     public void SetUp()
     {
         var withAd = Store.GetInt(PrefKeys.NativeAds, 0) == 1;
-        noNative?.SetActive(!withAd);
+        // Without a layout of its own for the ad, the plain one stays.
+        noNative?.SetActive(!withAd || native == null);
         native?.SetActive(withAd);
         RemoteServicesManager.Instance?.LogEvent("Show_Settings");
         WriteVersion();

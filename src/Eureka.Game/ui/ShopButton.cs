@@ -59,7 +59,7 @@ public sealed class ShopButton : Component
         if (!priceText.Alive()) return;
         priceText!.text = isAds
             ? Loc.Get("/Common/WatchAds", "Watch ads") + "\n" + AdsWatched.ToString(CultureInfo.InvariantCulture) + "/" + totalAds.ToString(CultureInfo.InvariantCulture) + " ADS"
-            : item.price.ToString(CultureInfo.InvariantCulture) + " <sprite name=\"coin\">";
+            : item.price.ToString(CultureInfo.InvariantCulture) + " <sprite name=diamond>";
     }
 
     private int AdsWatched => Store.GetInt(PrefKeys.SkinAds(id), 0);

@@ -47,7 +47,7 @@ public sealed class ShopPanel : Panel
         ChangePreview(PrefInfo.GetCurrentSkin(type));
         ActiveTab(0);
         Show();
-        if (freeCoinText.Alive()) freeCoinText!.text = "+" + coinReward.ToString(CultureInfo.InvariantCulture) + " <sprite name=\"coin\">";
+        if (freeCoinText.Alive()) freeCoinText!.text = "+" + coinReward.ToString(CultureInfo.InvariantCulture) + " <sprite name=diamond>";
     }
 
     public void ActiveTab(int type)
