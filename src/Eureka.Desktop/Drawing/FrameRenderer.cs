@@ -207,7 +207,7 @@ internal sealed class FrameRenderer : IDisposable
     private void DrawWorldText(Engine engine, WorldText text)
     {
         var sizePx = text.fontSize / unitsPerPixel;
-        var tex = Texts.Get(text.text, text.font, sizePx, text.color, 0, text.alignment);
+        var tex = Texts.Get(text.text, text.Family, sizePx, text.color, 0, text.alignment);
         var pad = TextCache.Padding(sizePx);
         var centre = ToScreen(engine, new Vector2(text.transform.position.X, text.transform.position.Y));
         var (ax, ay) = Anchor(text.alignment);
