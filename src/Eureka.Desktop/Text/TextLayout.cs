@@ -145,6 +145,12 @@ internal sealed class TextLayout(FontLibrary fonts)
         var afterSpace = false;
         foreach (var r in text.EnumerateRunes())
         {
+            // Small kana, the long vowel mark and closing punctuation never start a line; they stay with the character before.
+            if (FontLibrary.NeverStartsLine(r) && sb.Length > 0 && !afterSpace)
+            {
+                sb.Append(r.ToString());
+                continue;
+            }
             if (FontLibrary.BreaksAnywhere(r))
             {
                 if (sb.Length > 0) yield return sb.ToString();

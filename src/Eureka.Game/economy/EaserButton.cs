@@ -71,7 +71,7 @@ public sealed class EaserButton : Component
         if (!PrefInfo.IsUnlockedByLevel(id))
         {
             var text = superRare ? Loc.Get("/Common/SuperRareText", "Find it in a chest!") : Loc.Get("/Erase/PlayMore", "Play on to level") + " " + (id * 10).ToString(CultureInfo.InvariantCulture);
-            MessagePanel.Instance?.SetUp(text, Loc.Get("/Common/MessageText", "MESSAGE"));
+            MessagePanel.Instance?.SetUp(text, Loc.Get(TextIds.MessageTitle, "MESSAGE"));
             return;
         }
         if (price > 0)
@@ -80,7 +80,7 @@ public sealed class EaserButton : Component
             if (coins < price)
             {
                 if (NotEnouDiamonds.Instance is { } offer) offer.SetUp();
-                else MessagePanel.Instance?.SetUp(Loc.Get("/Shop/NotEnoughMoney", "Not enough diamonds!"), Loc.Get("/Common/MessageText", "MESSAGE"));
+                else MessagePanel.Instance?.SetUp(Loc.Get("/Shop/NotEnoughMoney", "Not enough diamonds!"), Loc.Get(TextIds.MessageTitle, "MESSAGE"));
                 return;
             }
             DoBuy();

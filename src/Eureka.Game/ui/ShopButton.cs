@@ -98,7 +98,7 @@ public sealed class ShopButton : Component
         var coins = CoinManager.Instance?.GetSpendable() ?? PrefInfo.GetCoin();
         if (coins < item.price)
         {
-            MessagePanel.Instance?.SetUp(Loc.Get("/Shop/NotEnoughMoney", "Not enough diamonds!"), Loc.Get("/Common/MessageText", "MESSAGE"));
+            MessagePanel.Instance?.SetUp(Loc.Get("/Shop/NotEnoughMoney", "Not enough diamonds!"), Loc.Get(TextIds.MessageTitle, "MESSAGE"));
             return;
         }
         if (CoinManager.Instance is { } wallet) wallet.AddCoin(-item.price);
