@@ -90,7 +90,8 @@ public sealed class ShopPanel : Panel
 
     public void OnReward()
     {
-        if (startCoinFly.Alive()) RewardEffect.Instance?.SetUp(15, startCoinFly!, false, 0, 0f, 0, false);
+        // The flying coins belong to the win screen; over a level or home they are not on screen.
+        if (startCoinFly.Alive() && RewardEffect.Instance is { } fly && fly.gameObject.activeInHierarchy) fly.SetUp(15, startCoinFly!, false, 0, 0f, 0, false);
         CoinManager.Instance?.AddCoin(coinReward);
         SoundManager.Instance?.PlaySFX(SFX.shopItemGet, 0.85f);
         RemoteServicesManager.Instance?.LogEvent("ADS_REWARD_FREECOIN_SHOP");
