@@ -131,6 +131,8 @@ public sealed class ShopButton : Component
         PrefInfo.SetCurrentSkin(id, type);
         isUnlocked = true;
         SoundManager.Instance?.PlaySFX(SFX.shopItemGet);
+        // The hero puts the new skin on, whatever was previewed while the ad played.
+        Shop?.ChangePreview(id);
         Shop?.SetSelected(this);
         Redraw();
     }
