@@ -80,6 +80,25 @@ public sealed class ContentCheckTests : IDisposable
                 components:
                   - EmojiGroupDrag: { lay: 256, listCheck: [Area, Untagged] }
             """),
+        ["memory cards and a turning control that do not fit"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n" + """
+            children:
+              - name: Cards
+                components:
+                  - Level3: { totalTwins: 2, fullList: [pictures/dot.svg] }
+                children:
+                  - name: Good
+                    components: [Index]
+                    children: [{ name: Picture }]
+                  - name: NoIndex
+                    children: [{ name: Picture }]
+                  - name: NoPicture
+                    components: [Index]
+              - name: Dial
+                components: [DragToRotate]
+              - name: Wheel
+                components:
+                  - DragToRotate: { rotateTrans: Cards, timeEndRot: 0, speed: [0, 0, 0] }
+            """),
         ["a level without a LevelMap root"] = c => c.Write("levels/Mode0/2.yaml", "# a level\nname: Plain\n"),
         ["a level with a NUL byte"] = c => c.Write("levels/Mode0/2.yaml", CheckFolder.Level + "\n# note\0\n"),
         ["a level with invalid UTF-8"] = c => c.Write("levels/Mode0/2.yaml", [.. Encoding.UTF8.GetBytes("# caf"), 0xC3, 0x28, .. Encoding.UTF8.GetBytes("\n" + CheckFolder.Level)]),
@@ -127,6 +146,16 @@ public sealed class ContentCheckTests : IDisposable
                 "levels/Mode0/2.yaml:6:9: check area 'Area' wants id 3, and no group picture tagged 'Emoji' has it",
                 "levels/Mode0/2.yaml:8:18: check area 'Untagged' counts pictures tagged '', and no group picture carries that tag",
                 "levels/Mode0/2.yaml:20:9: group picture 'Bare' has no collider on the layers of 'Groups' (lay 256); it cannot be picked up",
+            ] },
+        { "memory cards and a turning control that do not fit",
+            [
+                "levels/Mode0/2.yaml:6:9: card 'NoIndex' of 'Cards' has no Index",
+                "levels/Mode0/2.yaml:6:9: card 'NoPicture' of 'Cards' has no picture child to show",
+                "levels/Mode0/2.yaml:6:9: memory level 'Cards' has 3 cards for 2 pairs; it needs 4",
+                "levels/Mode0/2.yaml:6:9: memory level 'Cards' has a picture for 1 of its 2 pairs",
+                "levels/Mode0/2.yaml:16:18: 'Dial' turns nothing: its DragToRotate has no rotateTrans",
+                "levels/Mode0/2.yaml:19:57: 'Wheel' would never turn back: its timeEndRot is 0; it must be above 0",
+                "levels/Mode0/2.yaml:19:67: 'Wheel' would never turn back: its speed has no z weight",
             ] },
         { "a counted level file missing", ["scenes/Main.yaml:5:39: mode 0 counts 2 levels but levels/Mode0/2.yaml is missing"] },
         { "a negative level count", ["scenes/Main.yaml:5:39: mode 0 counts -3 levels; a count cannot be negative"] },

@@ -11,6 +11,7 @@ using Eureka.Runtime;
 using Eureka.Runtime.Content;
 using Eureka.Runtime.Physics;
 using Eureka.Runtime.Rendering;
+using Eureka.Runtime.UI;
 using Xunit.Abstractions;
 
 namespace Eureka.Content.Tests;
@@ -87,7 +88,42 @@ public class LevelReplayTests(ITestOutputHelper output)
             Assert.True(top != null && top.transform.IsChildOf(expected!),
                 $"level {s.Level}: at {sight.at} the win screen shows {top?.transform.GetPath() ?? "nothing"}, not {sight.shows}");
         }
+        AssertNothingOfTheWinScreenOver(s, sights);
         AssertNoWrongMarkInView(s, "at the win");
+    }
+
+    /// <summary>
+    /// The win screen dims the level and lights it with rays and sparks, and the level shows through
+    /// all of them; its ribbon, mascot, lines, cards and buttons hide what is under them, so no sight
+    /// may lie under one at any moment the screen stands, nor under one that comes in late.
+    /// </summary>
+    private static void AssertNothingOfTheWinScreenOver(LevelTrial s, List<Sight> sights)
+    {
+        var panel = ResultPanel.Instance!;
+        var light = WinScreenLight(panel);
+        // Past the opening, when the ribbon and the mascot have grown to their size; then long enough
+        // for the decline button to come in, the pointer to swing across and back and the mascot to beat.
+        s.Host.StepSeconds(1f);
+        var frames = (int)MathF.Ceiling((panel.showLoseIt + 2f) / s.Host.FrameTime);
+        for (var f = 0; f < frames; f++)
+        {
+            foreach (var sight in sights)
+            {
+                var screen = s.Host.Engine.MainCamera.WorldToScreenPoint(new Vector3(sight.at, 0));
+                var over = InterfaceCover.TopAt(s.Host.Engine, panel.transform, screen, light);
+                Assert.True(over == null, $"level {s.Level}: at {sight.at} the win screen's {over?.transform.GetPath()} hides {sight.shows}");
+            }
+            s.Host.Step();
+        }
+    }
+
+    /// <summary>What of the win screen the level shows through: its dimming, the rays and the firework sparks.</summary>
+    internal static Func<Graphic, bool> WinScreenLight(ResultPanel panel)
+    {
+        var rays = panel.transform.Find("Window/Rays");
+        return g => g.gameObject == panel.gameObject
+            || (rays != null && g.transform.IsChildOf(rays))
+            || g.GetComponentInParent<FireworkBurst>() != null;
     }
 
     private static void AssertNoWrongMarkInView(LevelTrial s, string when)
@@ -156,6 +192,7 @@ public class LevelReplayTests(ITestOutputHelper output)
         s.Host.StepUntil(() => ResultPanelFail.Instance is { IsShown: true }, 240, "the fail screen of level " + level);
 
         Assert.DoesNotContain("FINISH LEVEL " + level, s.Host.Logs.Messages);
+        Assert.False(s.Won, $"level {level} counts as won once it is lost");
         Assert.False(ResultPanel.Instance is { IsShown: true });
         Assert.Equal(Eureka.Game.Economy.HeartManager.MAX_HEART - 1, PrefInfo.GetHeart());
         Assert.Equal("LEVEL " + ResultPanelFail.Padded(level), ResultPanelFail.Instance!.levelText!.text);

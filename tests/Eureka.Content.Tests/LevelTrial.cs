@@ -42,6 +42,7 @@ public sealed class LevelTrial : IDisposable
         Host.StepUntil(() => Map is { } m && m.name == "Level " + Level && m.content.Alive() && m.content != played && m.content!.activeInHierarchy && !m.isFinished,
             240, "level " + Level);
         Host.Step(5);
+        finishesBefore = Finishes();
         // With the shipped configuration the shop is on, and level 2 first shows the shop guide over
         // the level; a player waits for it to fly to its button before playing.
         Host.StepUntil(() => Eureka.Game.UI.AnimationEffect.Instance is not { } e || !e.gameObject.activeInHierarchy, 240, "the guide to end");
@@ -53,7 +54,16 @@ public sealed class LevelTrial : IDisposable
     public GameController Game => GameController.Instance!;
     public LevelMap? Map => LevelManager.Instance?.selectedLevelMap;
     public LevelSolution? Solution => Map?.GetComponent<LevelSolution>();
-    public bool Won => Game.isLevelDone && Map is { isFinished: true };
+
+    /// <summary>
+    /// The level was finished by a win since it was set up. A lost level of a game with hearts is done
+    /// and finished too, on its way to the fail screen, so only the finish line of the log tells them apart.
+    /// </summary>
+    public bool Won => Game.isLevelDone && Map is { isFinished: true } && Finishes() > finishesBefore;
+
+    private int finishesBefore;
+
+    private int Finishes() => Host.Logs.Messages.Count(m => m == "FINISH LEVEL " + Level);
 
     /// <summary>A loader for many trials in a row; it keeps what it parsed and drew.</summary>
     public static ContentLoader SharedContent() =>

@@ -6,7 +6,7 @@ namespace Eureka.Game.Tests;
 /// <summary>A headless host for mechanic tests, with shortcuts to build a scene in code.</summary>
 public sealed class Play : IDisposable
 {
-    public Play(float frameTime = 1f / 60f) => Host = new HeadlessHost(new HeadlessOptions { FrameTime = frameTime });
+    public Play(float frameTime = 1f / 60f, int seed = 1) => Host = new HeadlessHost(new HeadlessOptions { FrameTime = frameTime, Seed = seed });
 
     public HeadlessHost Host { get; }
     public Engine Engine => Host.Engine;

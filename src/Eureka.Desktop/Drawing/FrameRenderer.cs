@@ -2,6 +2,7 @@ using System.Numerics;
 using Eureka.Desktop.Pictures;
 using Eureka.Desktop.Text;
 using Eureka.Runtime;
+using Eureka.Runtime.Animation;
 using Eureka.Runtime.Rendering;
 using Eureka.Runtime.UI;
 using Microsoft.Extensions.Logging;
@@ -77,8 +78,12 @@ internal sealed class FrameRenderer : IDisposable
             switch (r)
             {
                 case SpriteRenderer s when s.sprite != null:
-                    batch.SetState(stencils.Test(s.maskInteraction, MaskBitsFor(s)));
+                    batch.SetState(stencils.Test(s.maskInteraction, MaskBitsFor(s.maskInteraction, s.SortingValue)));
                     DrawSprite(engine, s.sprite, s.transform, s.flipX, s.flipY, s.color);
+                    break;
+                case SkeletonAnimation k when k.skeleton != null:
+                    batch.SetState(stencils.Test(k.maskInteraction, MaskBitsFor(k.maskInteraction, k.SortingValue)));
+                    DrawSkeleton(engine, k, k.skeleton);
                     break;
                 case LineRenderer l:
                     batch.SetState(DepthStencilState.None);
@@ -102,6 +107,7 @@ internal sealed class FrameRenderer : IDisposable
             foreach (var g in graphics)
             {
                 if (g is Image image) DrawImage(image, scale);
+                else if (g is SkeletonGraphic sg && sg.Source is { skeleton: { } sk } source) DrawSkeletonGraphic(sg, source, sk, scale);
                 else if (g is Label label && label.text.Length > 0) DrawLabel(label, scale);
             }
         }
@@ -109,11 +115,10 @@ internal sealed class FrameRenderer : IDisposable
         Texts.EndFrame();
     }
 
-    private int MaskBitsFor(SpriteRenderer s)
+    private int MaskBitsFor(SpriteMaskInteraction interaction, long value)
     {
-        if (s.maskInteraction == SpriteMaskInteraction.None) return 0;
+        if (interaction == SpriteMaskInteraction.None) return 0;
         var bits = 0;
-        var value = s.SortingValue;
         foreach (var (m, bit) in maskBits)
             if (m.Covers(value)) bits |= bit;
         return bits;
@@ -144,12 +149,58 @@ internal sealed class FrameRenderer : IDisposable
         return new XnaVector3(p.X, p.Y, 0);
     }
 
-    private void DrawSprite(Engine engine, Sprite sprite, Transform transform, bool flipX, bool flipY, Color color)
+    private void DrawSprite(Engine engine, Sprite sprite, Transform transform, bool flipX, bool flipY, Color color) =>
+        DrawSprite(engine, sprite, transform.localToWorldMatrix, transform.lossyScale, flipX, flipY, color);
+
+    /// <summary>Each slot's attachment, back to front, at its bone's pose under the object's transform, tinted by slot and skeleton.</summary>
+    private void DrawSkeleton(Engine engine, SkeletonAnimation owner, Skeleton skeleton)
+    {
+        var toWorld = owner.transform.localToWorldMatrix;
+        var objectScale = owner.transform.lossyScale;
+        foreach (var index in skeleton.drawOrder)
+        {
+            var slot = skeleton.slots[index];
+            if (slot.attachment is not { } a) continue;
+            var color = owner.color * slot.color;
+            if (color.a <= 0) continue;
+            var local = skeleton.AttachmentMatrix(slot);
+            var m = new Matrix4x4(local) * toWorld;
+            // The picture is rasterised at the size the pose gives it, so a grown part stays sharp.
+            var sx = new Vector2(local.M11, local.M12).Length() * MathF.Abs(objectScale.X);
+            var sy = new Vector2(local.M21, local.M22).Length() * MathF.Abs(objectScale.Y);
+            DrawSprite(engine, a.sprite, m, new Vector3(sx, sy, 1), false, false, color);
+        }
+    }
+
+    /// <summary>A skeleton on a canvas: its slots in draw order, in canvas pixels.</summary>
+    private void DrawSkeletonGraphic(SkeletonGraphic graphic, SkeletonAnimation source, Skeleton skeleton, float scale)
+    {
+        var tint = graphic.DrawColor * source.color;
+        if (tint.a <= 0) return;
+        var toScreen = graphic.SkeletonToCanvas * Matrix3x2.CreateScale(scale);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        foreach (var index in skeleton.drawOrder)
+        {
+            var slot = skeleton.slots[index];
+            if (slot.attachment is not { } a) continue;
+            var color = tint * slot.color;
+            if (color.a <= 0) continue;
+            var m = skeleton.AttachmentMatrix(slot) * toScreen;
+            var size = a.sprite.worldSize * new Vector2(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
+            SpriteGeometry.Corners(a.sprite, new Matrix4x4(m), false, false, corners, uvs);
+            var tex = Resolve(a.sprite, size.X, size.Y);
+            var c = a.sprite.isBroken ? XnaColor.White : Premultiplied(color);
+            for (var i = 0; i < 4; i++) quad[i] = new VertexPositionColorTexture(new XnaVector3(corners[i].X, corners[i].Y, 0), c, tex.Map(uvs[i]));
+            batch.AddQuad(tex.Texture, quad[0], quad[1], quad[2], quad[3]);
+        }
+    }
+
+    private void DrawSprite(Engine engine, Sprite sprite, Matrix4x4 localToWorld, Vector3 scale, bool flipX, bool flipY, Color color)
     {
         Span<Vector2> corners = stackalloc Vector2[4];
         Span<Vector2> uvs = stackalloc Vector2[4];
-        SpriteGeometry.Corners(sprite, transform.localToWorldMatrix, flipX, flipY, corners, uvs);
-        var scale = transform.lossyScale;
+        SpriteGeometry.Corners(sprite, localToWorld, flipX, flipY, corners, uvs);
         var size = sprite.worldSize / unitsPerPixel;
         var tex = Resolve(sprite, size.X * MathF.Abs(scale.X), size.Y * MathF.Abs(scale.Y));
         var c = sprite.isBroken ? XnaColor.White : Premultiplied(color);

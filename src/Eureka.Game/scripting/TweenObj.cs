@@ -1,5 +1,6 @@
 using System.Numerics;
 using Eureka.Runtime;
+using Eureka.Runtime.Rendering;
 using Eureka.Runtime.Tweens;
 
 namespace Eureka.Game.Scripting;
@@ -22,6 +23,12 @@ public class TweenObj : Component
     /// <summary>World angle about z, in degrees, of <see cref="ToAngle"/>.</summary>
     public float angle;
 
+    /// <summary>The display that <see cref="ChangeProgress"/> colours.</summary>
+    public SpriteRenderer? sr;
+
+    /// <summary>Colours over 0..1 that <see cref="ChangeProgress"/> picks from.</summary>
+    public Gradient gradient = new();
+
     public void FadeObject()
     {
         var colored = gameObject.GetComponent<IColored>();
@@ -36,6 +43,12 @@ public class TweenObj : Component
     public void ChangeTimeAction(float t) => timeAction = t;
 
     public void MoveTo(float time) => transform.TweenPosition(startScale, time).SetEase(Ease.Linear);
+
+    /// <summary>Colours <see cref="sr"/> from the gradient at <paramref name="per"/> (0..1).</summary>
+    public void ChangeProgress(float per)
+    {
+        if (sr.Alive()) sr!.color = gradient.Evaluate(per);
+    }
 
     public void ToAngle(float time) => transform.TweenRotation(new Vector3(0, 0, angle), time).SetEase(Ease.Linear);
 }

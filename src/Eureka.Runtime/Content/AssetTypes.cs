@@ -19,6 +19,7 @@ public sealed class AssetTypes
         var types = new AssetTypes();
         types.Register(path => new TextAsset(Path.GetFileNameWithoutExtension(path), File.ReadAllText(path)));
         Rendering.MediaAssets.Register(types);
+        types.Register(Animation.SkeletonFile.Load);
         return types;
     }
 

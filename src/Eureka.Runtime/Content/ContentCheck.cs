@@ -68,9 +68,14 @@ public sealed class ContentCheck
     /// <summary>The full path of a file listed in <see cref="Files"/>.</summary>
     public string FullPath(string path) => Path.Combine(Root, path.Replace('/', Path.DirectorySeparatorChar));
 
-    /// <summary>The object files: every .yaml outside the text tables, which are flat maps of texts.</summary>
+    /// <summary>The object files: every .yaml outside the text tables (flat maps of texts) and the skeletons (their own format).</summary>
     public IEnumerable<string> ObjectFiles() =>
-        Files.Where(f => f.EndsWith(".yaml", StringComparison.Ordinal) && !f.StartsWith("texts/", StringComparison.Ordinal));
+        Files.Where(f => f.EndsWith(".yaml", StringComparison.Ordinal) && !f.StartsWith("texts/", StringComparison.Ordinal)
+            && !f.StartsWith(Animation.SkeletonFile.Folder, StringComparison.Ordinal));
+
+    /// <summary>The skeleton files under skeletons/.</summary>
+    public IEnumerable<string> SkeletonFiles() =>
+        Files.Where(f => f.EndsWith(".yaml", StringComparison.Ordinal) && f.StartsWith(Animation.SkeletonFile.Folder, StringComparison.Ordinal));
 
     internal IReadOnlyList<ContentError> Sorted() => Sort(errors);
 

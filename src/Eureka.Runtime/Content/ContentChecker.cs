@@ -9,13 +9,14 @@ namespace Eureka.Runtime.Content;
 /// </summary>
 public static class ContentChecker
 {
-    /// <summary>The rules of the runtime: object files build, pictures decode and stay inside, sounds read, interface objects lay out.</summary>
+    /// <summary>The rules of the runtime: object files build, pictures decode and stay inside, sounds and skeletons read, interface objects lay out.</summary>
     public static IReadOnlyList<IContentPass> RuntimePasses { get; } =
     [
         new ObjectFilesPass(),
         new InterfaceRectsPass(),
         new PicturesPass(),
         new SoundsPass(),
+        new SkeletonsPass(),
     ];
 
     /// <summary>Every error the runtime's passes find, sorted by file, line and column; empty when all is well or there is no content yet.</summary>

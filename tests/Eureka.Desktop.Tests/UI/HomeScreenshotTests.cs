@@ -148,6 +148,20 @@ public sealed class HomeScreenshotTests
     }
 
     [WindowFact]
+    public void The_home_mascot_fills_the_middle_of_its_place_and_leaves_its_corners_clear()
+    {
+        var shot = ShotOf(HomeRun);
+        var place = ScreenRect("Canvas/Home/Mascot");
+        static bool Glass(SKColor c) => c.Red > 230 && c.Green is > 180 and < 235 && c.Blue < 140;
+
+        // The glass fills the middle of the mascot's place; its corners show the sky behind.
+        var middle = new Rect(place.center.X - place.width * 0.15f, place.center.Y - place.height * 0.05f, place.width * 0.3f, place.height * 0.2f);
+        Assert.True(Share(shot, middle, Glass) > 0.5f, $"the middle of the mascot {middle} is not bulb yellow");
+        var corner = new Rect(place.x, place.y, place.width * 0.12f, place.height * 0.12f);
+        Assert.True(Share(shot, corner, Glass) < 0.05f, "a corner of the mascot's place is bulb yellow");
+    }
+
+    [WindowFact]
     public void The_grid_draws_the_number_of_every_level_on_its_button()
     {
         var shot = ShotOf(GridRun);

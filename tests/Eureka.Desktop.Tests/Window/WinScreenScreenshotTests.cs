@@ -73,4 +73,18 @@ public sealed class WinScreenScreenshotTests
         var levelLine = Share(shot, 200, 50, 340, 85, c => c.Red > 170 && c.Green > 170 && c.Blue > 200);
         Assert.True(levelLine > 0.03f, $"level line: {levelLine:P1} text");
     }
+
+    [WindowFact]
+    public void The_bulb_mascot_stands_over_the_ribbon_drawn_from_its_skeleton()
+    {
+        var run = Win.Value;
+        Assert.True(run.ExitCode == 0, run.Output);
+        var shot = run.Shot!;
+
+        // The glass of the bulb: 220 canvas units wide, centred 610 units above the middle.
+        var glass = Share(shot, 240, 150, 300, 200, c => c.Red > 230 && c.Green is > 180 and < 235 && c.Blue < 140);
+        Assert.True(glass > 0.4f, $"mascot: {glass:P0} bulb yellow");
+        var beside = Share(shot, 40, 150, 100, 200, c => c.Red > 230 && c.Green is > 180 and < 235 && c.Blue < 140);
+        Assert.True(beside < 0.05f, $"beside the mascot: {beside:P0} bulb yellow");
+    }
 }

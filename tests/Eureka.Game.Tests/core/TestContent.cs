@@ -18,7 +18,7 @@ public static class TestContent
         var fixtures = Path.Combine(content, "..", "tests", "Eureka.Game.Tests", "fixtures");
         var target = Path.Combine(Path.GetTempPath(), "eureka-game-tests-" + Environment.ProcessId);
         if (Directory.Exists(target)) Directory.Delete(target, true);
-        foreach (var dir in new[] { "scenes", "pictures", "sounds", "ui" })
+        foreach (var dir in new[] { "scenes", "pictures", "sounds", "ui", "skeletons" })
             Copy(Path.Combine(content, dir), Path.Combine(target, dir));
         Copy(Path.Combine(fixtures, "levels"), Path.Combine(target, "levels"));
         CountFixtureLevels(target);

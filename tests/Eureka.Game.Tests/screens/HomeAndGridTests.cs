@@ -44,6 +44,30 @@ public sealed class HomeAndGridTests
     private static void Slide(GameSession s) => s.Seconds(Grid.slideTime + 0.1f);
 
     [Fact]
+    public void The_home_mascot_idles_and_a_tap_on_it_makes_it_jump_for_joy_then_idle_again()
+    {
+        using var s = Launch(unlocked: 3);
+        s.Tap(s.Engine.Find("Main/Canvas/GameUI/Home")!);
+        s.Host.StepUntil(() => s.HomeShown, 120, "home");
+        var mascot = s.Engine.Find("Main/Canvas/Home/Mascot")!.GetComponent<Eureka.Runtime.Animation.SkeletonAnimation>()!;
+        string Playing() => mascot.state?.GetCurrent(0)?.animation.name ?? "";
+        float Height() => mascot.skeleton!.FindBone("body").WorldPosition.Y;
+        s.Seconds(0.6f);
+        Assert.Equal("idle", Playing());
+        var rest = Height();
+
+        s.Tap(mascot.gameObject);
+        s.Host.StepUntil(() => Playing() == "cheer", 10, "the mascot's cheer");
+        s.Seconds(0.3f);
+        Assert.True(Height() > rest + 0.2f, "the mascot jumps");
+        Assert.True(s.HomeShown);
+        s.Host.StepUntil(() => Playing() == "idle", 120, "the mascot's idle after the cheer");
+        // A second tap later cheers again.
+        s.Tap(mascot.gameObject);
+        s.Host.StepUntil(() => Playing() == "cheer", 10, "the second cheer");
+    }
+
+    [Fact]
     public void Home_from_level_3_then_the_grid_a_swipe_there_and_back_and_level_2_opens_and_is_won()
     {
         using var s = Launch(unlocked: 3);
@@ -271,6 +295,30 @@ public sealed class HomeAndGridTests
         Assert.False(Home.Instance.settingBtn!.activeSelf);
         Assert.False(Home.Instance.modeBtn!.activeSelf);
         Assert.True(s.Engine.Find("Main/Canvas/Home/Entries/Levels")!.activeSelf);
+    }
+
+    [Theory]
+    [InlineData("Hearts", "heart")]
+    [InlineData("Daily", "calendar")]
+    public void The_heart_counter_and_the_calendar_on_home_open_their_panels_and_escape_comes_back_home(string entry, string panel)
+    {
+        using var s = Launch(unlocked: 3);
+        s.Game.Close();
+        s.Host.StepUntil(() => s.HomeShown, 60, "home");
+        s.Seconds(0.5f);
+        Panel Opened() => panel == "heart" ? Eureka.Game.Economy.HeartPanel.Instance! : Eureka.Game.Economy.UIDailyGiftPanel.Instance!;
+
+        s.Tap(s.Engine.Find("Main/Canvas/Home/" + entry)!);
+        s.Seconds(0.5f);
+        Assert.True(Opened().IsShown, "the " + panel + " panel did not open");
+
+        s.Engine.Pointer.Back();
+        s.Step();
+        s.Seconds(0.5f);
+        Assert.False(Opened().IsShown);
+        Assert.True(s.HomeShown);
+        Assert.False(QuitPanel.Instance!.IsShown);
+        Assert.Null(s.ShownLevel);
     }
 
     [Fact]

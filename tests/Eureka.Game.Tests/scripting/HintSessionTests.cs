@@ -49,6 +49,27 @@ public sealed class HintSessionTests
         Assert.Null(again.Network().Showing);
     }
 
+    [Theory]
+    [InlineData(GameMode.Mode0, HintType.Text, "Look up. Clouds can hide things.")]
+    [InlineData(GameMode.Mode1, HintType.Text, null)]
+    [InlineData(GameMode.Mode0, HintType.NoHint, null)]
+    public void A_watched_ad_pays_for_the_hint_of_that_mode_and_a_sentence_hint_speaks_only_in_the_main_mode(GameMode mode, HintType kind, string? shown)
+    {
+        using var s = AdSession.Launch(unlocked: 1, contentRoot: Eureka.Game.Tests.Screens.GridContent.Folder);
+        ((DozozOdizLevelMap)s.Map!).hintType = kind;
+        s.Game.currentMode = mode;
+
+        s.Tap(GameUI.Instance!.hintButton!);
+        s.Host.StepUntil(() => s.Network().Showing != null, 10, "the rewarded ad");
+        s.Host.StepUntil(() => s.Network().Showing == null, 600, "the end of the ad");
+        s.Seconds(0.5f);
+
+        Assert.Equal(shown != null, Panel.IsShown);
+        if (shown != null) Assert.Equal(shown, Panel.Message);
+        Assert.Equal(1, s.Store.GetInt("Hint_" + mode + "_1", 0));
+        Assert.False(s.Store.HasKey("Hint_" + (mode == GameMode.Mode0 ? GameMode.Mode1 : GameMode.Mode0) + "_1"));
+    }
+
     [Fact]
     public void Escape_closes_the_hint_and_gives_the_level_back()
     {

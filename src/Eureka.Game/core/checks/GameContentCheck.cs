@@ -18,6 +18,7 @@ public static class GameContentCheck
         new RemoteConfigPass(),
         new ConnectLevelsPass(),
         new EmojiLevelsPass(),
+        new TapLevelsPass(),
     ];
 
     /// <summary>Every error, sorted by file, line and column; <paramref name="pictures"/> is the host's decoder.</summary>
