@@ -277,22 +277,23 @@ public sealed class HomeAndGridTests
     }
 
     [Theory]
-    [InlineData(false, false, false)]
+    [InlineData(false, true, false)]
     [InlineData(true, false, false)]
     [InlineData(true, true, true)]
-    [InlineData(false, true, false)]
     public void An_entry_shows_only_when_its_screen_is_built_and_switched_on(bool shopOn, bool built, bool shown)
     {
         using var s = Launch(unlocked: 2);
         PrefInfo.IsShowShop = shopOn;
-        if (built) new SceneObject("Window", CoinShopPanel.Instance!.transform);
+        // A shop emptied of its content is a stand-in again.
+        if (!built)
+            foreach (var child in CoinShopPanel.Instance!.transform.children.ToArray()) child.gameObject.transform.SetParent(null);
 
         s.Game.Close();
         s.Host.StepUntil(() => s.HomeShown, 60, "home");
 
         Assert.Equal(shown, Home.Instance!.shopBtn!.activeSelf);
-        // The other screens are still to come; their entries never lead to a blank page.
-        Assert.False(Home.Instance.settingBtn!.activeSelf);
+        Assert.True(Home.Instance.settingBtn!.activeSelf);
+        // The modes screen is still to come; its entry never leads to a blank page.
         Assert.False(Home.Instance.modeBtn!.activeSelf);
         Assert.True(s.Engine.Find("Main/Canvas/Home/Entries/Levels")!.activeSelf);
     }

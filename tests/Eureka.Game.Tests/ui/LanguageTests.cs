@@ -159,6 +159,30 @@ public sealed class LanguageTests
     }
 
     [Fact]
+    public void The_pause_language_button_keeps_the_level_frozen_and_the_pause_returns_with_the_new_flag()
+    {
+        using var s = new GameSession().Launch();
+        GameUI.Instance!.OpenPause();
+        s.Step();
+        var pause = PausePanel.Instance!;
+
+        pause.OpenLanguage();
+        s.Seconds(0.5f);
+        Assert.False(pause.IsShown);
+        Assert.True(LanguagePanel.Instance!.IsShown);
+        Assert.Equal(0f, s.Engine.Time.timeScale);
+        Assert.False(s.Game.canTap);
+
+        LanguagePanel.Instance.Select("ar");
+        s.Seconds(0.5f);
+
+        Assert.True(pause.IsShown);
+        Assert.Equal("ar", pause.flagImg!.sprite!.name);
+        Assert.Equal("AR", pause.langText!.text);
+        Assert.Equal(0f, s.Engine.Time.timeScale);
+    }
+
+    [Fact]
     public void A_code_outside_the_list_is_refused_and_changes_nothing()
     {
         using var s = AtHome();
