@@ -134,6 +134,19 @@ public sealed class ShopTests
         Assert.Equal(-1, shop.ChestEraser());
     }
 
+    [Theory]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(1080, 2340, 0.9f)]
+    public void A_tall_narrow_window_shows_the_shop_list_a_little_smaller(int width, int height, float scale)
+    {
+        using var s = new GameSession(st => st.SetInt(PrefKeys.TotalUnlockedLevel(GameMode.Mode0), 4));
+        s.Engine.MainCamera.pixelWidth = width;
+        s.Engine.MainCamera.pixelHeight = height;
+        s.Launch();
+
+        Assert.Equal(scale, CoinShopPanel.Instance!.viewPort!.localScale.X, 3);
+    }
+
     [Fact]
     public void Opening_the_shop_clears_its_badge()
     {
