@@ -3,6 +3,7 @@ using System.Numerics;
 using Eureka.Desktop.Pictures;
 using Eureka.Desktop.Text;
 using Eureka.Runtime;
+using Eureka.Runtime.Animation;
 using Eureka.Runtime.Rendering;
 using Eureka.Runtime.UI;
 using SkiaSharp;
@@ -54,6 +55,7 @@ public static class InterfaceCover
     {
         Image image => ImageAlpha(image, canvasPoint),
         Label label => LabelAlpha(label, canvasPoint),
+        SkeletonGraphic skeleton => SkeletonAlpha(skeleton, canvasPoint),
         _ => 0f,
     };
 
@@ -69,6 +71,36 @@ public static class InterfaceCover
             if (image.sprite is not { } sprite) return a;
             var uv = mesh.uvs[i0] * w.X + mesh.uvs[i1] * w.Y + mesh.uvs[i2] * w.Z;
             return a * SpriteAlpha(sprite, uv);
+        }
+        return 0f;
+    }
+
+    // A skeleton on a canvas hides what its parts' pictures paint, front part first, at the pose of the moment.
+    private static float SkeletonAlpha(SkeletonGraphic graphic, Vector2 point)
+    {
+        if (graphic.Source is not { skeleton: { } skeleton } source) return 0f;
+        var tint = graphic.DrawColor * source.color;
+        if (tint.a < Opaque) return 0f;
+        var toCanvas = graphic.SkeletonToCanvas;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector2> uvs = stackalloc Vector2[4];
+        var order = skeleton.drawOrder;
+        for (var k = order.Length - 1; k >= 0; k--)
+        {
+            var slot = skeleton.slots[order[k]];
+            if (slot.attachment is not { } a) continue;
+            var alpha = tint.a * slot.color.a;
+            if (alpha < Opaque) continue;
+            SpriteGeometry.Corners(a.sprite, new Matrix4x4(skeleton.AttachmentMatrix(slot) * toCanvas), false, false, corners, uvs);
+            // Any three corners of the part's parallelogram make a triangle inside it, so the four together cover it.
+            for (var skip = 0; skip < 4; skip++)
+            {
+                int i0 = skip == 0 ? 1 : 0, i1 = skip <= 1 ? 2 : 1, i2 = skip <= 2 ? 3 : 2;
+                if (!Barycentric(corners[i0], corners[i1], corners[i2], point, out var w)) continue;
+                var uv = uvs[i0] * w.X + uvs[i1] * w.Y + uvs[i2] * w.Z;
+                if (alpha * SpriteAlpha(a.sprite, uv) >= Opaque) return alpha;
+                break;
+            }
         }
         return 0f;
     }
