@@ -37,6 +37,12 @@ public sealed class EaserButton : Component
 
     public bool IsOwned => id == 0 || Store.GetInt(PrefKeys.Eraser(id), 0) == 1;
 
+    /// <summary>
+    /// Offered in the shop: announced after level 10 × id, or that level passed in the main line, so a
+    /// look is not held back where no announcement was shown.
+    /// </summary>
+    public bool IsAvailable => PrefInfo.IsUnlockedByLevel(id) || PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0) > id * 10;
+
     public void SetUp(int usingID)
     {
         if (superRare) adsIcon?.SetActive(false);
@@ -56,7 +62,7 @@ public sealed class EaserButton : Component
             priceObj?.SetActive(false);
             adsObj?.SetActive(true);
         }
-        if (!PrefInfo.IsUnlockedByLevel(id))
+        if (!IsAvailable)
         {
             priceObj?.SetActive(false);
             adsObj?.SetActive(false);
@@ -68,7 +74,7 @@ public sealed class EaserButton : Component
     {
         Click();
         if (IsOwned) return;
-        if (!PrefInfo.IsUnlockedByLevel(id))
+        if (!IsAvailable)
         {
             var text = superRare ? Loc.Get("/Common/SuperRareText", "Find it in a chest!") : Loc.Get("/Erase/PlayMore", "Play on to level") + " " + (id * 10).ToString(CultureInfo.InvariantCulture);
             MessagePanel.Instance?.SetUp(text, Loc.Get(TextIds.MessageTitle, "MESSAGE"));

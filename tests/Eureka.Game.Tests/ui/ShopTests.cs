@@ -52,6 +52,18 @@ public sealed class ShopTests
     }
 
     [Theory]
+    [InlineData(20, false)]
+    [InlineData(21, true)]
+    public void An_eraser_is_offered_once_the_main_line_has_passed_its_level(int unlocked, bool offered)
+    {
+        using var s = AtHome(0, st => st.SetInt(PrefKeys.TotalUnlockedLevel(GameMode.Mode0), unlocked));
+
+        Assert.Equal(!offered, Cell(2).lockObj!.activeSelf);
+        Assert.Equal(offered, Cell(2).priceObj!.activeSelf);
+        Assert.True(Cell(3).lockObj!.activeSelf);
+    }
+
+    [Theory]
     [InlineData(150, false)]
     [InlineData(199, false)]
     [InlineData(200, true)]
