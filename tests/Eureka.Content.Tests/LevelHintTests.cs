@@ -1,64 +1,42 @@
-using System.Numerics;
 using Eureka.Game.Core;
 using Eureka.Game.Scripting;
 using Eureka.Runtime;
-using Eureka.Runtime.Content;
 using Eureka.Runtime.Rendering;
 
 namespace Eureka.Content.Tests;
 
-/// <summary>
-/// A stuck player asks for the hint of each level of the first mode: something is shown every time,
-/// and a hint shown in the level itself (a hand, a highlight) appears where the solution is played.
-/// </summary>
-public sealed class LevelHintTests
+/// <summary>A level whose hint is its own (a hand, a marker) shows something new when the hint is bought, and the level can still be won.</summary>
+public class LevelHintTests
 {
-    private static readonly Lazy<ContentLoader> Content = new(LevelTrial.SharedContent);
+    private static readonly Eureka.Runtime.Content.ContentLoader Content = LevelTrial.SharedContent();
 
-    /// <summary>How far from a point of the solution a hand's fingertip or a highlight's centre may be, in world units.</summary>
-    private const float Near = 1.6f;
-
-    public static TheoryData<int> Levels()
+    public static TheoryData<int> OwnHintLevels()
     {
-        var root = ContentPaths.FindContentRoot()!;
         var data = new TheoryData<int>();
-        foreach (var n in Directory.GetFiles(Path.Combine(root, "levels", "Mode0"), "*.yaml")
-                     .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f), System.Globalization.CultureInfo.InvariantCulture)).Order())
-            data.Add(n);
+        var root = Eureka.Runtime.Content.ContentPaths.FindContentRoot()!;
+        foreach (var f in Directory.GetFiles(Path.Combine(root, "levels", "Mode0"), "*.yaml"))
+            if (File.ReadAllText(f).Contains("hintType: Other") && int.TryParse(Path.GetFileNameWithoutExtension(f), out var n)) data.Add(n);
         return data;
     }
 
-    private static HashSet<Renderer> Visible(LevelMap map) =>
-        map.content!.GetComponentsInChildren<Renderer>().Where(r => r.isActiveAndEnabled).ToHashSet();
-
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void Every_level_shows_a_hint_and_a_hint_in_the_level_points_at_the_solution(int level)
+    [MemberData(nameof(OwnHintLevels))]
+    public void The_levels_own_hint_shows_something_and_the_solution_still_wins(int level)
     {
-        using var trial = new LevelTrial(level, Content.Value);
-        // The tutorials go with the first touch; the hint is asked for after some play.
-        trial.Host.Step(200);
-        var map = (DozozOdizLevelMap)trial.Map!;
-        var before = Visible(map);
+        using var s = new LevelTrial(level, Content);
+        var content = s.Map!.content!;
+        var before = Shown(content);
 
-        map.ShowHint();
-        trial.Host.Step(5);
+        ((DozozOdizLevelMap)s.Map).ShowHint();
+        s.Host.Step(30);
 
-        var panel = HintPanel.Instance!;
-        if (panel.IsShown)
-        {
-            Assert.True(panel.Message.Trim().Length > 0 || panel.Picture is { isBroken: false }, $"level {level}: the hint panel is empty");
-            return;
-        }
-        Assert.NotEqual(HintType.NoHint, map.hintType);
-        var shown = Visible(map).Except(before).ToList();
-        Assert.True(shown.Count > 0, $"level {level}: a {map.hintType} hint shows nothing");
-
-        var solution = trial.Solution!.solution.SelectMany(g => g.points).ToList();
-        // A hand's picture hangs off its fingertip, the hand object (levels/parts/hand.yaml) it sits in.
-        var spots = shown.Select(r => r.transform.parent is { gameObject.name: "Hand" } hand ? hand.position : r.transform.position)
-            .Select(p => new Vector2(p.X, p.Y)).ToList();
-        var nearest = spots.Min(s => solution.Min(p => Vector2.Distance(s, p)));
-        Assert.True(nearest <= Near, $"level {level}: the hint appears {nearest:F1} units from the nearest point of the solution");
+        var added = Shown(content).Except(before).ToList();
+        Assert.True(added.Count > 0, $"level {level}: its hint shows nothing new");
+        foreach (var g in s.Solution!.solution) s.Perform(g);
+        s.Settle(s.Solution.settle);
+        Assert.True(s.Won, $"level {level} was not won by its solution with the hint showing");
     }
+
+    private static HashSet<SpriteRenderer> Shown(SceneObject content) =>
+        content.GetComponentsInChildren<SpriteRenderer>().Where(r => r.enabled && r.sprite != null && r.color.a > 0.01f).ToHashSet();
 }

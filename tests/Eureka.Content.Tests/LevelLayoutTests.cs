@@ -1,6 +1,8 @@
 using System.Numerics;
 using Eureka.Game.Mechanics.Connect;
 using Eureka.Game.Mechanics.Drag;
+using Eureka.Game.Mechanics.Draw;
+using Eureka.Game.Mechanics.Joints;
 using Eureka.Game.Mechanics.Emoji;
 using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Mechanics.Slots;
@@ -99,6 +101,10 @@ public class LevelLayoutTests
             yield return (ColliderBox(t.gameObject.name, t.GetComponent<Collider2D>()!), false);
         foreach (var l in level.GetComponentsInChildren<DrawLines>())
             yield return (ColliderBox(l.gameObject.name, l.GetComponent<Collider2D>()!), true);
+        foreach (var m in level.GetComponentsInChildren<DrawMask>())
+            yield return (ColliderBox(m.gameObject.name, m.GetComponent<Collider2D>()!), true);
+        foreach (var part in level.GetComponentsInChildren<ObjectPart>().Where(p => p.isActive))
+            yield return (PictureBox(part.gameObject.name, part.GetComponent<SpriteRenderer>()!), false);
         var points = level.GetComponentsInChildren<ConnectPoint>().Cast<Component>().Concat(level.GetComponentsInChildren<ConnectPointInf>());
         foreach (var p in points)
             yield return (ColliderBox(p.gameObject.name, p.GetComponent<Collider2D>()!), false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Eureka.Game.Core;
 using Eureka.Game.Mechanics.Drag;
 using Eureka.Game.Mechanics.Emoji;
+using Eureka.Game.Mechanics.Joints;
 using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Mechanics.Slots;
 using Eureka.Game.Mechanics.Tap;
@@ -146,7 +147,8 @@ public class LevelReplayTests(ITestOutputHelper output)
             && content.GetComponentsInChildren<EmojiObj>().TrueForAll(e => Home(e.transform, e.startPoint))
             && content.GetComponentsInChildren<EmojiGroupObj>().TrueForAll(g => Home(g.transform, g.startPoint))
             && content.GetComponentsInChildren<DragableObjLv31>().TrueForAll(d => Home(d.transform, new Vector3(d.startPoint, 0)))
-            && content.GetComponentsInChildren<TapObject>().TrueForAll(d => Home(d.transform, d.startPoint));
+            && content.GetComponentsInChildren<TapObject>().TrueForAll(d => Home(d.transform, d.startPoint))
+            && content.GetComponentsInChildren<ObjectPart>().TrueForAll(p => !p.isActive || Home(p.transform, p.startPoint));
     }
 
     private static bool Home(Transform t, Vector3 start) => Vector2.Distance(t.position.XY(), start.XY()) < 0.05f;

@@ -15,10 +15,13 @@ namespace Eureka.Content.Tests;
 /// </summary>
 public sealed class LevelTrial : IDisposable
 {
-    public LevelTrial(int level, ContentLoader? content = null, int seed = 1)
+    /// <param name="before">Fills the store before the game starts.</param>
+    /// <param name="store">The store to play on, as a game started again on the same data; a fresh one when null.</param>
+    public LevelTrial(int level, ContentLoader? content = null, int seed = 1, Action<MemoryKeyValueStore>? before = null, MemoryKeyValueStore? store = null)
     {
         Level = level;
-        Store = new MemoryKeyValueStore();
+        Store = store ?? new MemoryKeyValueStore();
+        before?.Invoke(Store);
         Host = new HeadlessHost(new HeadlessOptions { Store = Store, ComponentAssemblies = [typeof(GameController).Assembly], Content = content, Seed = seed });
         Host.Load("scenes/Main.yaml");
         Host.StepUntil(() => GameController.Instance != null && LevelManager.Instance?.selectedLevelMap != null, 240, "the first level");

@@ -61,6 +61,7 @@ public class DozozOdizLevelMap : LevelMap
     public override void Finish()
     {
         if (!TryEnd()) return;
+        Economy.KeyObj.CollectIn(content);
         var gc = GameController.Instance;
         if (gc != null && gc.currentMode == GameMode.Mode0) ResultPanel.Instance?.ChangeWinText(finishStr);
         gc?.FinishLevel();

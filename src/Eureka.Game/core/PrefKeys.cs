@@ -64,6 +64,9 @@ public static class PrefKeys
     public static string SkipEraser(int id) => "SkipEraser_" + Num(id);
     public static string SkinAds(int id) => "SkinAds" + Num(id);
 
+    /// <summary>The prize of a lucky spin under way, written when the spin starts and cleared in the write that pays it.</summary>
+    public const string SpinPrize = "SpinPrize";
+
     /// <summary>Last spin of the older spin wheel; not the lucky spin's <see cref="LastSpinTime"/>.</summary>
     public const string LastSpin = "LastSpin";
 

@@ -49,11 +49,6 @@ public sealed class CoinManager : Component
 
     public int GetCoin() => currentCoin;
 
-    /// <summary>The balance less the debits still on their way, so that two quick purchases cannot spend the same coins.</summary>
-    public int GetSpendable() => currentCoin + Math.Min(0, pending);
-
-    [NonSerialized] private int pending;
-
     public int GetGem() => currentGem;
 
     public int GetHint() => currentHint;
@@ -63,16 +58,64 @@ public sealed class CoinManager : Component
     {
         if (!PrefInfo.IsShowShop) return;
         EffectAddCoin(amount);
-        pending += amount;
         StartRoutine(Credit(amount));
     }
 
     private IEnumerator Credit(int amount)
     {
         yield return new WaitForSeconds(CoinDelay);
-        pending -= amount;
         // Added to the balance of that moment, so credits made close together all count.
         UpdateCoin(currentCoin + amount);
+    }
+
+    /// <summary>
+    /// Credits (or debits) coins in the store at once, so that a prize or a purchase survives the game
+    /// ending at any moment; the counters still show the change only when the plus text lands, as with
+    /// <see cref="AddCoin"/>. Call it inside the store write that records what the coins are for.
+    /// </summary>
+    public void AddCoinAtOnce(int amount)
+    {
+        UpdateCoin(currentCoin + amount);
+        if (!isActiveAndEnabled)
+            return;
+        heldBack += amount;
+        UpdateText();
+        EffectAddCoin(amount);
+        StartRoutine(Release(amount));
+    }
+
+    private IEnumerator Release(int amount)
+    {
+        yield return new WaitForSeconds(CoinDelay);
+        heldBack -= amount;
+        UpdateText();
+    }
+
+    // Coins already in the balance whose plus text has not landed yet; the counters leave them out.
+    [NonSerialized] private int heldBack;
+
+    /// <summary>
+    /// Pays a prize in coins, gems or hints into the store at once, through the game's wallet when
+    /// there is one; other currencies pay nothing here. Call it inside the store write that records why.
+    /// </summary>
+    public static void PayAtOnce(RewardData prize)
+    {
+        var wallet = Instance;
+        switch (prize.currency)
+        {
+            case Currency.Gold:
+                if (wallet != null) wallet.AddCoinAtOnce(prize.amount);
+                else PrefInfo.SetCoin(PrefInfo.GetCoin() + prize.amount);
+                break;
+            case Currency.Gem:
+                if (wallet != null) wallet.AddGem(prize.amount);
+                else PrefInfo.SetGem(PrefInfo.GetGem() + prize.amount);
+                break;
+            case Currency.Hint:
+                if (wallet != null) wallet.AddHint(prize.amount);
+                else PrefInfo.SetHint(PrefInfo.TotalHint() + prize.amount);
+                break;
+        }
     }
 
     public void AddGem(int amount) => UpdateGem(currentGem + amount);
@@ -102,7 +145,7 @@ public sealed class CoinManager : Component
 
     public void UpdateText()
     {
-        Refresh(coinPanels, currentCoin);
+        Refresh(coinPanels, currentCoin - heldBack);
         Refresh(gemPanels, currentGem);
         Refresh(hintPanels, currentHint);
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Eureka.Game.Core;
-using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Services;
 using Eureka.Game.UI;
 using Eureka.Runtime;
@@ -10,127 +9,135 @@ using Eureka.Runtime.UI;
 namespace Eureka.Game.Economy;
 
 /// <summary>
-/// One eraser item's cell in the shop: locked until the main line reaches it, then bought with
-/// coins (a positive price) or with a rewarded ad (price 0 or less); owned, it can be put in use.
+/// One eraser's cell in the shop: its picture, and either the way to get it (a price in coins, a
+/// rewarded ad, or the lock until the level that makes it available), or the button that puts it in use.
 /// </summary>
 public sealed class EaserButton : Component
 {
+    /// <summary>The eraser this cell sells; the shop sets it from the cell's place in its list.</summary>
     public int id;
 
-    /// <summary>Coins; 0 or less means a rewarded ad gets it.</summary>
+    /// <summary>Price in coins; 0 or less means the eraser is had for a rewarded ad.</summary>
     public int price;
 
-    /// <summary>Found only in chests; never offered for an ad.</summary>
+    /// <summary>A super-rare eraser: the chest room's first choice, never offered for an ad.</summary>
     public bool superRare;
 
+    /// <summary>The eraser's picture in the shop.</summary>
     public Sprite? previewSprite;
 
     public Image? preview;
-
-    public SceneObject? selectBtn, usingBtn, unlockBtn, priceObj, lockObj, adsObj, adsIcon;
-
+    public SceneObject? selectBtn;
+    public SceneObject? usingBtn;
+    public SceneObject? unlockBtn;
+    public SceneObject? priceObj;
+    public SceneObject? lockObj;
+    public SceneObject? adsObj;
+    public SceneObject? adsIcon;
     public Label? priceText;
 
-    private static Runtime.Store.IKeyValueStore Store => Engine.Current.Store;
-
-    private static void Click() => SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1f);
-
-    public bool IsOwned => id == 0 || Store.GetInt(PrefKeys.Eraser(id), 0) == 1;
-
-    /// <summary>
-    /// Offered in the shop: announced after level 10 × id, or that level passed in the main line, so a
-    /// look is not held back where no announcement was shown.
-    /// </summary>
-    public bool IsAvailable => PrefInfo.IsUnlockedByLevel(id) || PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0) > id * 10;
+    [NonSerialized] private bool askingForAd;
 
     public void SetUp(int usingID)
     {
-        if (superRare) adsIcon?.SetActive(false);
-        if (preview.Alive() && previewSprite != null) preview!.sprite = previewSprite;
-        var locked = !IsOwned;
-        unlockBtn?.SetActive(locked);
-        selectBtn?.SetActive(!locked && usingID != id);
-        usingBtn?.SetActive(!locked && usingID == id);
+        if (superRare) Set(adsIcon, false);
+        if (preview.Alive()) preview!.sprite = previewSprite;
+        var locked = id != 0 && Engine.Store.GetInt(PrefKeys.Eraser(id), 0) != 1;
+        Set(unlockBtn, locked);
+        Set(selectBtn, !locked && usingID != id);
+        Set(usingBtn, !locked && usingID == id);
         if (price < 0) return;
-        priceObj?.SetActive(true);
-        if (priceText.Alive()) priceText!.text = price > 0 ? price.ToString(CultureInfo.InvariantCulture) + " <sprite name=diamond>" : Loc.Get("/Common/FreeText", "FREE");
-        adsObj?.SetActive(false);
-        lockObj?.SetActive(false);
-        // An ad item shows the ad mark in place of a price.
-        if (price == 0)
+        Set(priceObj, true);
+        if (priceText.Alive()) priceText!.text = price.ToString(CultureInfo.InvariantCulture);
+        Set(adsObj, false);
+        Set(lockObj, false);
+        if (!PrefInfo.IsUnlockedByLevel(id))
         {
-            priceObj?.SetActive(false);
-            adsObj?.SetActive(true);
+            Set(priceObj, false);
+            Set(adsObj, false);
+            Set(lockObj, true);
         }
-        if (!IsAvailable)
+        else if (price == 0)
         {
-            priceObj?.SetActive(false);
-            adsObj?.SetActive(false);
-            lockObj?.SetActive(true);
+            // Had for an ad: the ad mark stands where a price would.
+            Set(priceObj, false);
+            Set(adsObj, true);
         }
     }
 
     public void OnClickUnlock()
     {
         Click();
-        if (IsOwned) return;
-        if (!IsAvailable)
+        if (!PrefInfo.IsUnlockedByLevel(id))
         {
-            var text = superRare ? Loc.Get("/Common/SuperRareText", "Find it in a chest!") : Loc.Get("/Erase/PlayMore", "Play on to level") + " " + (id * 10).ToString(CultureInfo.InvariantCulture);
-            MessagePanel.Instance?.SetUp(text, Loc.Get(TextIds.MessageTitle, "MESSAGE"));
+            MessEraserPanel.Instance?.SetUp(id, false, superRare);
             return;
         }
         if (price > 0)
         {
-            var coins = CoinManager.Instance?.GetSpendable() ?? PrefInfo.GetCoin();
-            if (coins < price)
-            {
-                if (NotEnouDiamonds.Instance is { } offer) offer.SetUp();
-                else MessagePanel.Instance?.SetUp(Loc.Get("/Shop/NotEnoughMoney", "Not enough diamonds!"), Loc.Get(TextIds.MessageTitle, "MESSAGE"));
-                return;
-            }
-            DoBuy();
+            if ((CoinManager.Instance?.GetCoin() ?? PrefInfo.GetCoin()) < price) NotEnouDiamonds.Instance?.SetUp();
+            else DoBuy();
             return;
         }
-        MasterControl.Instance?.ShowRewardedAd(ok =>
+        if (askingForAd || MasterControl.Instance is not { } master) return;
+        askingForAd = true;
+        master.ShowRewardedAd(ok =>
         {
+            askingForAd = false;
             if (!ok) return;
             DoUnlock();
-            RemoteServicesManager.Instance?.LogEvent("REWARD_ERASER");
-            RemoteServicesManager.Instance?.LogEvent("REWARD_ERASER_" + id.ToString("00", CultureInfo.InvariantCulture));
+            Log("REWARD_ERASER");
+            Log("REWARD_ERASER_" + id.ToString("00", CultureInfo.InvariantCulture));
         });
     }
 
+    /// <summary>Pays the price and owns the eraser in one store write, so a purchase is never half made.</summary>
     public void DoBuy()
     {
-        CoinManager.Instance?.AddCoin(-price);
-        RemoteServicesManager.Instance?.LogEvent("UnlockEraserGEM_" + id.ToString("000", CultureInfo.InvariantCulture));
-        DoUnlock();
+        Engine.Store.WriteTogether(() =>
+        {
+            if (CoinManager.Instance is { } wallet) wallet.AddCoinAtOnce(-price);
+            else PrefInfo.SetCoin(PrefInfo.GetCoin() - price);
+            CoinShopPanel.OwnAndWear(id);
+        });
+        Log("UnlockEraserGEM_" + id.ToString("000", CultureInfo.InvariantCulture));
+        Celebrate();
     }
 
     public void DoUnlock()
     {
+        Engine.Store.WriteTogether(() => CoinShopPanel.OwnAndWear(id));
+        Celebrate();
+    }
+
+    private void Celebrate()
+    {
         EffectManager.Instance?.PlayFireWork2();
         SoundManager.Instance?.PlaySFX(SFX.finished);
         NewEraserPanel.Instance?.SetUp(false, false, id);
-        if (CoinShopPanel.Instance is { } shop) shop.UnlockEraser(id);
-        else Store.SetInt(PrefKeys.Eraser(id), 1);
         DoSelect();
     }
 
     public void OnClickSelect()
     {
         Click();
-        if (IsOwned) DoSelect();
+        DoSelect();
     }
 
     public void DoSelect()
     {
-        RemoteServicesManager.Instance?.LogEvent("ERASER_SELECT_" + id.ToString("00", CultureInfo.InvariantCulture));
-        Store.SetInt(PrefKeys.UsingEraser, id);
-        CoinShopPanel.Instance?.UpdateEraser();
-        StampEController.Instance?.UpdateEraser(id);
+        Log("ERASER_SELECT_" + id.ToString("00", CultureInfo.InvariantCulture));
+        CoinShopPanel.UseEraser(id);
     }
 
     public void OnSelected() => Click();
+
+    private static void Log(string name) => RemoteServicesManager.Instance?.LogEvent(name);
+
+    private static void Click() => SoundManager.Instance?.PlaySFX(SFX.clickSFX);
+
+    private static void Set(SceneObject? o, bool shown)
+    {
+        if (o.Alive()) o!.SetActive(shown);
+    }
 }

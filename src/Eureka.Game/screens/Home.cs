@@ -32,6 +32,9 @@ public sealed class Home : Panel
     /// <summary>The settings entry.</summary>
     public SceneObject? settingBtn;
 
+    /// <summary>The lucky wheel's entry; shown while the spin is switched on.</summary>
+    public SceneObject? spinBtn;
+
     /// <summary>The entry to the other modes; the game has no screen for them yet, so it stays hidden.</summary>
     public SceneObject? modeBtn;
 
@@ -89,6 +92,7 @@ public sealed class Home : Panel
         shopBtn?.SetActive(PrefInfo.IsShowShop && IsBuilt(CoinShopPanel.Instance));
         packBtn?.SetActive(Engine.Store.GetInt(PrefKeys.RemotePack, 0) == 1 && IsBuilt(LevelPackManager.Instance));
         settingBtn?.SetActive(IsBuilt(SettingPanel.Instance));
+        spinBtn?.SetActive(PrefInfo.IsShowSpin && IsBuilt(SpinPanel.Instance));
         modeBtn?.SetActive(false);
     }
 
@@ -127,6 +131,14 @@ public sealed class Home : Panel
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1f);
         HeartPanel.Instance?.SetUp();
+    }
+
+    /// <summary>The spin button: the lucky wheel.</summary>
+    public void OnClickSpin()
+    {
+        SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1f);
+        if (isStarted) return;
+        SpinPanel.Instance?.SetUp();
     }
 
     /// <summary>The calendar button: the daily rewards.</summary>

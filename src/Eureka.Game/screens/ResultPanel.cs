@@ -201,7 +201,7 @@ public sealed class ResultPanel : Panel
         return gc.ISPACK ? gc.currentPackLevel + 1 : gc.GetFakeLevel(false);
     }
 
-    private static bool IsEveryEraserOwned() => false;
+    private static bool IsEveryEraserOwned() => CoinShopPanel.Instance?.isUnlockAll() ?? false;
 
     private IEnumerator Opening()
     {
@@ -321,7 +321,7 @@ public sealed class ResultPanel : Panel
 
     public void OpenChestPanel(bool isNext)
     {
-        if (ChestPanel.Instance is { } room)
+        if (ChestPanel.Instance is { } room && room.Alive())
         {
             room.SetUp(isNext);
             return;

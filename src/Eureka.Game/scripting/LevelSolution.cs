@@ -23,6 +23,9 @@ public class LevelSolution : Component
     /// <summary>What the win screen leaves in view: the revealed thing on top at its place, not a cover come back.</summary>
     public List<Sight> seen = new();
 
+    /// <summary>What a finger held at a point shows under a brush mask, hidden again before the press and once it lifts.</summary>
+    public List<Sight> revealed = new();
+
     /// <summary>Careless play that wins this level because it is the level's trick (rubbing the whole night away), so the random player may win with it.</summary>
     public List<RandomGesture> randomWins = new();
 

@@ -95,14 +95,20 @@ public sealed class ShopButton : Component
             OnClickSkinAds();
             return;
         }
-        var coins = CoinManager.Instance?.GetSpendable() ?? PrefInfo.GetCoin();
-        if (coins < item.price)
+        if ((CoinManager.Instance?.GetCoin() ?? PrefInfo.GetCoin()) < item.price)
         {
             MessagePanel.Instance?.SetUp(Loc.Get("/Shop/NotEnoughMoney", "Not enough diamonds!"), Loc.Get(TextIds.MessageTitle, "MESSAGE"));
             return;
         }
-        if (CoinManager.Instance is { } wallet) wallet.AddCoin(-item.price);
-        else PrefInfo.SetCoin(PrefInfo.GetCoin() - item.price);
+        // Paid and owned in one store write, so a purchase is never half made and the coins cannot be spent twice.
+        var price = item.price;
+        Engine.Store.WriteTogether(() =>
+        {
+            if (CoinManager.Instance is { } wallet) wallet.AddCoinAtOnce(-price);
+            else PrefInfo.SetCoin(PrefInfo.GetCoin() - price);
+            PrefInfo.SetUnlocked(id, true, type);
+            PrefInfo.SetCurrentSkin(id, type);
+        });
         Own();
     }
 

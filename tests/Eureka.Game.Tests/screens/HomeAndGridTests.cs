@@ -284,9 +284,13 @@ public sealed class HomeAndGridTests
     {
         using var s = Launch(unlocked: 2);
         PrefInfo.IsShowShop = shopOn;
-        // A shop emptied of its content is a stand-in again.
         if (!built)
-            foreach (var child in CoinShopPanel.Instance!.transform.children.ToArray()) child.gameObject.transform.SetParent(null);
+        {
+            // A shop authored with nothing on it is one still to come.
+            var shop = CoinShopPanel.Instance!.transform;
+            var away = new SceneObject("Away");
+            while (shop.childCount > 0) shop.GetChild(0).SetParent(away.transform);
+        }
 
         s.Game.Close();
         s.Host.StepUntil(() => s.HomeShown, 60, "home");

@@ -189,9 +189,7 @@ public sealed class ResultPanelTests
     public void With_three_keys_the_next_button_opens_the_chest_room_instead_of_the_next_level()
     {
         using var s = Launch(chest: true, before: st => st.SetInt("KeyOwn", 3));
-        var room = new SceneObject("ChestPanel", s.Host.Scene.rootObjects.First(o => o.name == "Main").transform.Find("Canvas"));
-        var chest = room.AddComponent<ChestPanel>();
-        chest.Init();
+        var chest = ChestPanel.Instance!;
         WinAt(s, 2);
 
         Win.Next();
@@ -207,9 +205,7 @@ public sealed class ResultPanelTests
     public void Leaving_the_chest_room_starts_the_next_level_once()
     {
         using var s = Launch(chest: true, before: st => st.SetInt("KeyOwn", 3));
-        var room = new SceneObject("ChestPanel", s.Host.Scene.rootObjects.First(o => o.name == "Main").transform.Find("Canvas"));
-        var chest = room.AddComponent<ChestPanel>();
-        chest.Init();
+        var chest = ChestPanel.Instance!;
         WinAt(s, 2);
         Win.Next();
         s.Step();
@@ -217,6 +213,8 @@ public sealed class ResultPanelTests
         chest.LoseIt();
         chest.LoseIt();
         s.StepUntilShown("Level 3", "map0");
+        // The room leaves with its closing animation.
+        s.Seconds(0.3f);
 
         Assert.False(chest.IsShown);
         Assert.Equal(3, s.Game.currentLevel);
@@ -226,6 +224,8 @@ public sealed class ResultPanelTests
     public void Without_a_chest_room_the_next_button_still_moves_on()
     {
         using var s = Launch(chest: true, before: st => st.SetInt("KeyOwn", 3));
+        SceneObject.Destroy(ChestPanel.Instance!.gameObject);
+        s.Step();
         WinAt(s, 1);
 
         Win.Next();
@@ -239,9 +239,7 @@ public sealed class ResultPanelTests
     public void A_tenth_level_with_the_shop_on_announces_the_next_eraser_once_and_keeps_the_next_button()
     {
         using var s = Launch();
-        var notice = new SceneObject("EraserIntroduction", s.Host.Scene.rootObjects.First(o => o.name == "Main").transform.Find("Canvas"));
-        var intro = notice.AddComponent<EraserIntroduction>();
-        intro.Init();
+        var intro = EraserIntroduction.Instance!;
 
         WinAt(s, 20);
 
@@ -258,9 +256,7 @@ public sealed class ResultPanelTests
     public void With_the_spin_on_a_tenth_level_gives_the_eraser_notice_and_putting_it_away_leaves_the_next_button()
     {
         using var s = Launch(spin: true);
-        var notice = new SceneObject("EraserIntroduction", s.Host.Scene.rootObjects.First(o => o.name == "Main").transform.Find("Canvas"));
-        var intro = notice.AddComponent<EraserIntroduction>();
-        intro.Init();
+        var intro = EraserIntroduction.Instance!;
         WinAt(s, 30);
         Assert.True(intro.IsShown);
         Assert.False(Shown(Win.nextBigBtn));

@@ -19,13 +19,13 @@ public sealed class ConnectLevelsPass : IContentPass
         foreach (var (file, _, _) in LevelFiles.All(check))
         {
             if (check.Load(file).Root is not { } root || check.ReadYaml(file) is not { } yaml) continue;
-            var at = new Nodes(yaml);
+            var at = new WrittenComponents(yaml);
             CheckPairs(check, file, root, at);
             CheckChains(check, file, root, at);
         }
     }
 
-    private static void CheckPairs(ContentCheck check, string file, SceneObject root, Nodes at)
+    private static void CheckPairs(ContentCheck check, string file, SceneObject root, WrittenComponents at)
     {
         var points = root.GetComponentsInChildren<ConnectPoint>(true);
         var controllers = root.GetComponentsInChildren<ConnectController>(true);
@@ -40,7 +40,7 @@ public sealed class ConnectLevelsPass : IContentPass
         }
     }
 
-    private static void CheckChains(ContentCheck check, string file, SceneObject root, Nodes at)
+    private static void CheckChains(ContentCheck check, string file, SceneObject root, WrittenComponents at)
     {
         var points = root.GetComponentsInChildren<ConnectPointInf>(true);
         var controllers = root.GetComponentsInChildren<ConnectMultiController>(true);
@@ -94,25 +94,4 @@ public sealed class ConnectLevelsPass : IContentPass
     }
 
     private static string Name(Component c) => $"the {c.GetType().Name} of '{c.gameObject.name}'";
-
-    /// <summary>The written node of a component: the n-th of its type in the file, depth first, as the loader builds them.</summary>
-    private sealed class Nodes(YamlMappingNode yaml)
-    {
-        private readonly Dictionary<Type, List<YamlNode>> byType = new();
-        private readonly Dictionary<Type, List<Component>> seen = new();
-
-        public YamlNode Of(Component c)
-        {
-            var type = c.GetType();
-            if (!byType.TryGetValue(type, out var nodes)) byType[type] = nodes = ComponentNodes.Find(yaml, type.Name).Select(n => n.at).ToList();
-            if (!seen.TryGetValue(type, out var list))
-            {
-                var root = c.gameObject;
-                while (root.transform.parent != null) root = root.transform.parent.gameObject;
-                seen[type] = list = root.GetComponentsInChildren<Component>(true).Where(x => x.GetType() == type).ToList();
-            }
-            var i = list.IndexOf(c);
-            return i >= 0 && i < nodes.Count ? nodes[i] : yaml;
-        }
-    }
 }

@@ -19,6 +19,7 @@ public static class GameContentCheck
         new ConnectLevelsPass(),
         new EmojiLevelsPass(),
         new TapLevelsPass(),
+        new DrawJointLevelsPass(),
     ];
 
     /// <summary>Every error, sorted by file, line and column; <paramref name="pictures"/> is the host's decoder.</summary>

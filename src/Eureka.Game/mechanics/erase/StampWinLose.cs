@@ -9,6 +9,9 @@ public class StampWinLose : Component
     /// <summary>Seconds between <see cref="OnFinish"/> and the level's finish.</summary>
     public float timeDelayFinish;
 
+    /// <summary>The chest key hidden in the level; collected when the level is won.</summary>
+    public Economy.KeyObj? key;
+
     /// <summary>Fired at start.</summary>
     public BoundEvent startAction = new();
 
@@ -27,6 +30,7 @@ public class StampWinLose : Component
         if (isWin) return;
         isWin = true;
         if (LevelOf.IsFinished(this)) return;
+        if (key.Alive()) key!.DoWin(transform);
         preAction.Invoke();
         Invoke(nameof(DoFinish), timeDelayFinish);
     }
