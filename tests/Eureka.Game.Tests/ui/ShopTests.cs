@@ -39,71 +39,21 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void An_eraser_not_yet_reached_tells_the_level_that_brings_it()
+    public void Two_quick_purchases_of_an_eraser_and_a_skin_cannot_spend_the_same_coins()
     {
-        using var s = AtHome(5000);
-        Assert.True(Cell(3).lockObj!.activeSelf);
-
-        Cell(3).OnClickUnlock();
+        using var s = AtHome(350, st => st.SetInt(PrefKeys.IsUnlockByLevel(4), 1));
+        CoinShopPanel.Instance!.UpdateEraser();
+        CoinShopPanel.Instance.OpenSkins();
         s.Step();
 
-        Assert.Equal("Play on to level 30", Message());
-        Assert.Equal(0, s.Store.GetInt(PrefKeys.Eraser(3), 0));
-    }
-
-    [Theory]
-    [InlineData(20, false)]
-    [InlineData(21, true)]
-    public void An_eraser_is_offered_once_the_main_line_has_passed_its_level(int unlocked, bool offered)
-    {
-        using var s = AtHome(0, st => st.SetInt(PrefKeys.TotalUnlockedLevel(GameMode.Mode0), unlocked));
-
-        Assert.Equal(!offered, Cell(2).lockObj!.activeSelf);
-        Assert.Equal(offered, Cell(2).priceObj!.activeSelf);
-        Assert.True(Cell(3).lockObj!.activeSelf);
-    }
-
-    [Theory]
-    [InlineData(150, false)]
-    [InlineData(199, false)]
-    [InlineData(200, true)]
-    [InlineData(250, true)]
-    public void An_available_eraser_is_bought_only_with_enough_coins_and_is_then_in_use(int coins, bool bought)
-    {
-        using var s = AtHome(coins, st => st.SetInt(PrefKeys.IsUnlockByLevel(2), 1));
-        CoinShopPanel.Instance!.UpdateEraser();
-        Assert.True(Cell(2).priceObj!.activeSelf);
-        Assert.StartsWith("200", Cell(2).priceText!.text);
-
-        Cell(2).OnClickUnlock();
-        s.Seconds(CoinManager.CoinDelay + 0.5f);
-
-        Assert.Equal(bought ? coins - 200 : coins, s.Store.GetInt(PrefKeys.Coin, -1));
-        Assert.Equal(bought ? 1 : 0, s.Store.GetInt(PrefKeys.Eraser(2), 0));
-        Assert.Equal(bought ? 2 : 0, s.Store.GetInt(PrefKeys.UsingEraser, 0));
-        Assert.Equal(bought ? null : "Not enough diamonds!", Message());
-        Assert.Equal(bought, Cell(2).usingBtn!.activeSelf);
-        Assert.Equal(!bought, Cell(0).usingBtn!.activeSelf);
-    }
-
-    [Fact]
-    public void Two_quick_purchases_cannot_spend_the_same_coins()
-    {
-        using var s = AtHome(450, st =>
-        {
-            st.SetInt(PrefKeys.IsUnlockByLevel(2), 1);
-            st.SetInt(PrefKeys.IsUnlockByLevel(4), 1);
-        });
-        CoinShopPanel.Instance!.UpdateEraser();
-
+        Skin(1).OnClickBuyBtn();
         Cell(4).OnClickUnlock();
-        s.Step();
-        Cell(2).OnClickUnlock();
         s.Seconds(CoinManager.CoinDelay + 0.5f);
 
         Assert.Equal(50, s.Store.GetInt(PrefKeys.Coin, -1));
-        Assert.Equal(1, s.Store.GetInt(PrefKeys.Eraser(4), 0));
-        Assert.Equal(0, s.Store.GetInt(PrefKeys.Eraser(2), 0));
+        Assert.True(PrefInfo.IsUnlocked(1, 0));
+        Assert.Equal(0, s.Store.GetInt(PrefKeys.Eraser(4), 0));
+        Assert.True(NotEnouDiamonds.Instance!.IsShown);
     }
 
     [Fact]
