@@ -48,7 +48,10 @@ public sealed class LanguagePanel : Panel
         for (var i = 0; i < texts.Count; i++)
         {
             if (i < rowLabels.Count) texts[i].text = rowLabels[i];
-            if (i < Languages.Codes.Count) dict[Languages.Codes[i]] = texts[i];
+            if (i >= Languages.Codes.Count) continue;
+            dict[Languages.Codes[i]] = texts[i];
+            // Each name in its own language's font, whatever the current language is.
+            if (Languages.Font(Languages.Codes[i]) is { Length: > 0 } font) texts[i].font = font;
         }
     }
 

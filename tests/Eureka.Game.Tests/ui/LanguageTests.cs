@@ -114,8 +114,11 @@ public sealed class LanguageTests
         Assert.Equal("プレイ", Home.Instance!.playText!.text);
         Assert.Equal(list.pickC, list.dict["jp"].color);
         Assert.Equal(list.defC, list.dict["en"].color);
-        // The language's font reaches every label that names none.
+        // The language's font reaches every label that names none; each row keeps its own language's.
         Assert.Equal("Noto Sans CJK JP", Text("Main/Canvas/SettingPanel/Window/NoNative/Title").Family);
+        Assert.Equal("Noto Sans CJK KR", list.dict["kr"].Family);
+        Assert.Equal("Noto Sans Arabic", list.dict["ar"].Family);
+        Assert.Equal("Noto Sans CJK JP", list.dict["fr"].Family);
     }
 
     [Fact]
