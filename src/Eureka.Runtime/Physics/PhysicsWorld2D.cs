@@ -295,10 +295,13 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
             }
         }
 
-        if (error != null)
+        if (error != null && error != c.LastError)
         {
-            if (error != c.LastError)
-                engine.Log.LogError("{Type} on '{Object}': {Error}; the collider is left out", c.GetType().Name, c.gameObject.name, error);
+            // A shape flattened by its transform (a card turning edge-on, a part shrunk to nothing)
+            // is a passing pose, not a content fault: it joins again when its scale comes back.
+            var passing = error.StartsWith("its scale", StringComparison.Ordinal);
+            engine.Log.Log(passing ? LogLevel.Debug : LogLevel.Error, "{Type} on '{Object}': {Error}; the collider is left out",
+                c.GetType().Name, c.gameObject.name, error);
         }
         c.LastError = error;
         link.ApplyMass();

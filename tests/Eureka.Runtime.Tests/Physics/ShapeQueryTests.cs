@@ -125,6 +125,21 @@ public class ShapeQueryTests
     }
 
     [Fact]
+    public void A_collider_turned_edge_on_is_left_out_without_an_error_and_joins_again()
+    {
+        using var s = new PhysicsScene();
+        var card = s.Box("card", Vector2.Zero, Vector2.One, trigger: true);
+        s.Step();
+        card.transform.localScale = new Vector3(0, 1, 1);
+        s.Step();
+        Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
+        card.transform.localScale = Vector3.One;
+        s.Step();
+        Assert.Equal(["card"], Physics2D.OverlapPointAll(Vector2.Zero).Select(c => c.name));
+        Assert.DoesNotContain(s.Host.Logs.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
     public void A_bad_collider_fixed_later_joins_the_world()
     {
         using var s = new PhysicsScene();
