@@ -20,6 +20,10 @@ public sealed class ContentCheckTests : IDisposable
     [Fact]
     public void The_fixture_passes_the_whole_check() => Assert.Empty(Check());
 
+    /// <summary>A pack level with a hint of its own, right in every other way.</summary>
+    private const string PackLevel = "components:\n  - DozozOdizLevelMap: { hintType: Other }\nchildren:\n  - name: Hint\n    components:\n"
+        + "      - HintObj: { actionHint: [{ target: Hint, call: SetActive, arg: true }] }\n";
+
     private static readonly Dictionary<string, Action<CheckFolder>> Breaks = new()
     {
 
@@ -117,6 +121,26 @@ public sealed class ContentCheckTests : IDisposable
         {
             c.Write("levels/Pack/Pack 0/0.yaml", CheckFolder.Level);
             c.Edit("texts/en.yaml", t => t + "\"/Pack0/Level0\": \"some words\"\n");
+            c.Edit("scenes/Main.yaml", t => t.Replace("totalLevels: [2, 0, 0, 0, 0] }", "totalLevels: [2, 0, 0, 0, 0], packLenght: 1 }"));
+        },
+        ["pack folders the level data does not count"] = c =>
+        {
+            c.Write("levels/Pack/Pack 0/0.yaml", PackLevel);
+            c.Write("levels/Pack/Pack 2/0.yaml", PackLevel);
+            c.Edit("texts/en.yaml", t => t + "\"/Pack0/Level0\": \"a\"\n\"/Pack2/Level0\": \"b\"\n");
+            c.Edit("scenes/Main.yaml", t => t.Replace("totalLevels: [2, 0, 0, 0, 0] }", "totalLevels: [2, 0, 0, 0, 0], packLenght: 2 }"));
+        },
+        ["pack cards counting other levels than their folders hold"] = c =>
+        {
+            c.Write("levels/Pack/Pack 0/0.yaml", PackLevel);
+            c.Write("levels/Pack/Pack 0/1.yaml", PackLevel);
+            c.Write("levels/Pack/Pack 1/0.yaml", PackLevel);
+            c.Write("levels/Pack/Pack 1/1.yaml", PackLevel);
+            c.Write("levels/Pack/Pack 1/2.yaml", PackLevel);
+            c.Edit("texts/en.yaml", t => t + string.Concat(new[] { "0/Level0", "0/Level1", "1/Level0", "1/Level1", "1/Level2" }.Select(id => "\"/Pack" + id + "\": \"a\"\n")));
+            c.Edit("scenes/Main.yaml", t => t.Replace("totalLevels: [2, 0, 0, 0, 0] }", "totalLevels: [2, 0, 0, 0, 0], packLenght: 2 }"));
+            c.Write("ui/Packs.yaml", "name: Packs\ncomponents:\n  - LevelPackManager: { packs: [A, B] }\nchildren:\n"
+                + "  - name: A\n    components:\n      - Pack: { levelContain: 3 }\n  - name: B\n    components:\n      - Pack: { levelContain: 2 }\n");
         },
         ["shipped remote values the game cannot store"] = c => c.Write("config/remote.yaml",
             "name: Remote\ncomponents:\n  - RemoteConfigDefaults:\n      values:\n        - { key: Remote_Pack, value: \"1\" }\n"
@@ -200,6 +224,16 @@ public sealed class ContentCheckTests : IDisposable
         { "an erase highlight hint without a judge", ["levels/Mode0/2.yaml:2:36: an Anim hint needs an erase judge (StampObjControll) in the level; the hint would do nothing"] },
         { "an erase highlight hint with nothing to highlight", ["levels/Mode0/2.yaml:2:36: an Anim hint needs a highlight (hintAnim2) on a win layer of the erase judge, or its hintAction; the hint would show nothing"] },
         { "a sentence hint on a pack level", ["levels/Pack/Pack 0/0.yaml:2:36: a Text hint shows only in the main mode; a pack level needs another kind of hint"] },
+        { "pack folders the level data does not count",
+            [
+                "scenes/Main.yaml:5:67: the level data counts 2 packs but levels/Pack also holds Pack 2",
+                "scenes/Main.yaml:5:67: the level data counts 2 packs but levels/Pack/Pack 1 holds no level",
+            ] },
+        { "pack cards counting other levels than their folders hold",
+            [
+                "ui/Packs.yaml:7:31: pack 0 counts 3 levels but levels/Pack/Pack 0/2.yaml is missing",
+                "ui/Packs.yaml:10:31: pack 1 counts 2 levels but levels/Pack/Pack 1 also holds 2.yaml",
+            ] },
         { "shipped remote values the game cannot store",
             [
                 "config/remote.yaml:6:18: remote key 'Remote_Coins' is not one the game stores",

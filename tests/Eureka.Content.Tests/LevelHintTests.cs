@@ -10,20 +10,24 @@ public class LevelHintTests
 {
     private static readonly Eureka.Runtime.Content.ContentLoader Content = LevelTrial.SharedContent();
 
-    public static TheoryData<int> OwnHintLevels()
+    /// <summary>Every level of the first mode and of the packs whose hint is its own.</summary>
+    public static TheoryData<string> OwnHintLevels()
     {
-        var data = new TheoryData<int>();
+        var data = new TheoryData<string>();
         var root = Eureka.Runtime.Content.ContentPaths.FindContentRoot()!;
-        foreach (var f in Directory.GetFiles(Path.Combine(root, "levels", "Mode0"), "*.yaml"))
-            if (File.ReadAllText(f).Contains("hintType: Other") && int.TryParse(Path.GetFileNameWithoutExtension(f), out var n)) data.Add(n);
+        foreach (var l in LevelAddress.All())
+        {
+            var file = l.Pack is { } p ? Path.Combine(root, "levels", "Pack", "Pack " + p, l.Number + ".yaml") : Path.Combine(root, "levels", "Mode0", l.Number + ".yaml");
+            if (File.ReadAllText(file).Contains("hintType: Other")) data.Add(l.ToString());
+        }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(OwnHintLevels))]
-    public void The_levels_own_hint_shows_something_and_the_solution_still_wins(int level)
+    public void The_levels_own_hint_shows_something_and_the_solution_still_wins(string level)
     {
-        using var s = new LevelTrial(level, Content);
+        using var s = new LevelTrial(LevelAddress.Parse(level), Content);
         var content = s.Map!.content!;
         var before = Shown(content);
 

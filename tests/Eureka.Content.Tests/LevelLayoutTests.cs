@@ -36,9 +36,9 @@ public class LevelLayoutTests
 
     [Theory]
     [MemberData(nameof(LevelReplayTests.Levels), MemberType = typeof(LevelReplayTests))]
-    public void Nothing_to_drag_tap_or_rub_starts_under_the_bar_or_the_banner(int level)
+    public void Nothing_to_drag_tap_or_rub_starts_under_the_bar_or_the_banner(string level)
     {
-        using var s = new LevelTrial(level, Content);
+        using var s = new LevelTrial(LevelAddress.Parse(level), Content);
         var covers = Covers(s);
         Assert.Contains(covers, c => c.what == "Skip");
         Assert.Contains(covers, c => c.what == "Hint");

@@ -17,26 +17,20 @@ using Xunit.Abstractions;
 
 namespace Eureka.Content.Tests;
 
-/// <summary>Every level of the first mode is played headless from its own written solution, and its wrong try is refused.</summary>
+/// <summary>Every level, of the first mode and of the packs, is played headless from its own written solution, and its wrong try is refused.</summary>
 public class LevelReplayTests(ITestOutputHelper output)
 {
     // Every replay starts from a fresh game; only what the loader parsed and drew is shared.
     private static readonly ContentLoader Content = LevelTrial.SharedContent();
 
-    public static TheoryData<int> Levels()
-    {
-        var data = new TheoryData<int>();
-        var root = ContentPaths.FindContentRoot()!;
-        foreach (var f in Directory.GetFiles(Path.Combine(root, "levels", "Mode0"), "*.yaml"))
-            if (int.TryParse(Path.GetFileNameWithoutExtension(f), out var n)) data.Add(n);
-        return data;
-    }
+    public static TheoryData<string> Levels() => LevelAddress.Data();
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_written_solution_wins_the_level_and_moves_the_progress_on(int level)
+    public void The_written_solution_wins_the_level_and_moves_the_progress_on(string level)
     {
-        using var s = new LevelTrial(level, Content);
+        var at = LevelAddress.Parse(level);
+        using var s = new LevelTrial(at, Content);
         var solution = s.Solution;
         Assert.True(solution != null && solution.solution.Count > 0, $"level {level} has no solution");
         var unlockedBefore = PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0);
@@ -46,17 +40,31 @@ public class LevelReplayTests(ITestOutputHelper output)
 
         foreach (var m in s.Host.Logs.Messages.Where(m => m.Contains("rror"))) output.WriteLine(m);
         Assert.True(s.Won, $"level {level} was not won by its solution");
-        Assert.Contains("FINISH LEVEL " + level, s.Host.Logs.Messages);
-        Assert.Equal("3", PrefInfo.GetLevelStats(level, GameMode.Mode0)[..1]);
-        Assert.True(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0) > unlockedBefore || unlockedBefore > level);
+        Assert.Contains(s.FinishLine, s.Host.Logs.Messages);
+        if (at.IsPack)
+        {
+            // A pack level leaves the main line where it was.
+            Assert.Equal(unlockedBefore, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
+        }
+        else
+        {
+            Assert.Equal("3", PrefInfo.GetLevelStats(at.Number, GameMode.Mode0)[..1]);
+            Assert.True(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0) > unlockedBefore || unlockedBefore > at.Number);
+        }
         AssertWhatTheWinScreenShows(s);
+        if (at.Pack is { } pack)
+        {
+            var line = Eureka.Game.UI.Loc.Get(Eureka.Game.UI.TextIds.PackWinLine(pack, at.Number));
+            Assert.True(line.Length > 0, $"level {level} has no win line");
+            Assert.Equal(line, ResultPanel.Instance!.winText!.text);
+        }
     }
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void After_the_wrong_try_no_mark_stays_and_the_solution_still_wins_with_the_reveal_in_view(int level)
+    public void After_the_wrong_try_no_mark_stays_and_the_solution_still_wins_with_the_reveal_in_view(string level)
     {
-        using var s = new LevelTrial(level, Content);
+        using var s = new LevelTrial(LevelAddress.Parse(level), Content);
         var solution = s.Solution!;
 
         s.Perform(solution.wrong);
@@ -76,18 +84,18 @@ public class LevelReplayTests(ITestOutputHelper output)
     /// <summary>At the win screen each declared sight shows its object on top, and no wrong mark is left in view.</summary>
     private static void AssertWhatTheWinScreenShows(LevelTrial s)
     {
-        s.Host.StepUntil(() => ResultPanel.Instance is { IsShown: true }, 240, "the win screen of level " + s.Level);
+        s.Host.StepUntil(() => ResultPanel.Instance is { IsShown: true }, 240, "the win screen of level " + s.At);
         var content = s.Map!.content!;
         var sights = s.Solution!.seen;
         if (content.GetComponentsInChildren<StampObjControll>(true).Count > 0)
-            Assert.True(sights.Count > 0, $"erase level {s.Level} declares nothing the player must see at the win");
+            Assert.True(sights.Count > 0, $"erase level {s.At} declares nothing the player must see at the win");
         foreach (var sight in sights)
         {
             var expected = content.transform.Find(sight.shows);
-            Assert.True(expected != null, $"level {s.Level}: '{sight.shows}' is not in the level");
+            Assert.True(expected != null, $"level {s.At}: '{sight.shows}' is not in the level");
             var top = WorldSight.TopAt(s.Host.Engine, sight.at);
             Assert.True(top != null && top.transform.IsChildOf(expected!),
-                $"level {s.Level}: at {sight.at} the win screen shows {top?.transform.GetPath() ?? "nothing"}, not {sight.shows}");
+                $"level {s.At}: at {sight.at} the win screen shows {top?.transform.GetPath() ?? "nothing"}, not {sight.shows}");
         }
         AssertNothingOfTheWinScreenOver(s, sights);
         AssertNoWrongMarkInView(s, "at the win");
@@ -137,7 +145,7 @@ public class LevelReplayTests(ITestOutputHelper output)
             .Where(m => m.Alive()).Distinct();
         foreach (var mark in marks)
             Assert.False(mark!.GetComponentsInChildren<SpriteRenderer>().Exists(r => r.color.a > 0.01f),
-                $"level {s.Level}: the wrong mark {mark.name} is still in view {when}");
+                $"level {s.At}: the wrong mark {mark.name} is still in view {when}");
     }
 
     private static bool EverythingDraggedIsBack(LevelTrial s)
@@ -155,9 +163,9 @@ public class LevelReplayTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_wrong_try_does_not_win(int level)
+    public void The_wrong_try_does_not_win(string level)
     {
-        using var s = new LevelTrial(level, Content);
+        using var s = new LevelTrial(LevelAddress.Parse(level), Content);
         var solution = s.Solution;
         Assert.True(solution != null && solution.wrong.points.Count > 0, $"level {level} has no wrong try");
 
@@ -166,7 +174,7 @@ public class LevelReplayTests(ITestOutputHelper output)
         s.Settle(solution.settle);
 
         Assert.False(s.Won, $"level {level} was won by its wrong try");
-        Assert.DoesNotContain("FINISH LEVEL " + level, s.Host.Logs.Messages);
+        Assert.DoesNotContain(s.FinishLine, s.Host.Logs.Messages);
     }
 
     private static List<int> Losable()

@@ -14,8 +14,11 @@ public class LevelTextTests
         var table = TextTable.Load(Path.Combine(root, "texts", "en.yaml"), errors);
 
         Assert.Empty(errors);
-        var missing = LevelReplayTests.Levels().Cast<object[]>().Select(row => (int)row[0])
-            .SelectMany(n => new[] { "/TextLevel/Level" + n, "/Hint/Level" + n, "/EndGame/Level" + n })
+        // A pack level's hint is shown in the level itself (a sentence hint speaks only in the main mode).
+        var missing = LevelAddress.All()
+            .SelectMany(l => l.Pack is { } p
+                ? new[] { "/Pack" + p + "/Level" + l.Number, "/Pack" + p + "/EndGame" + l.Number }
+                : new[] { "/TextLevel/Level" + l.Number, "/Hint/Level" + l.Number, "/EndGame/Level" + l.Number })
             .Where(id => !table.TryGetValue(id, out var text) || text.Length == 0)
             .ToList();
         Assert.Empty(missing);

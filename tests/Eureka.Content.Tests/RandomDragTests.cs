@@ -11,5 +11,5 @@ public class RandomDragTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(RandomTries.Levels), MemberType = typeof(RandomTries))]
-    public void Random_straight_drags_seldom_win(int level) => RandomTries.Check(level, RandomGesture.Drag, Content, output.WriteLine);
+    public void Random_straight_drags_seldom_win(string level) => RandomTries.Check(LevelAddress.Parse(level), RandomGesture.Drag, Content, output.WriteLine);
 }

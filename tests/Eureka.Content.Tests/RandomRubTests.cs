@@ -11,5 +11,5 @@ public class RandomRubTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(RandomTries.Levels), MemberType = typeof(RandomTries))]
-    public void One_slow_rub_over_the_whole_screen_does_not_win(int level) => RandomTries.Check(level, RandomGesture.Rub, Content, output.WriteLine);
+    public void One_slow_rub_over_the_whole_screen_does_not_win(string level) => RandomTries.Check(LevelAddress.Parse(level), RandomGesture.Rub, Content, output.WriteLine);
 }

@@ -11,5 +11,5 @@ public class RandomScribbleTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(RandomTries.Levels), MemberType = typeof(RandomTries))]
-    public void Random_scribbles_seldom_win(int level) => RandomTries.Check(level, RandomGesture.Scribble, Content, output.WriteLine);
+    public void Random_scribbles_seldom_win(string level) => RandomTries.Check(LevelAddress.Parse(level), RandomGesture.Scribble, Content, output.WriteLine);
 }

@@ -11,5 +11,5 @@ public class RandomTapTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(RandomTries.Levels), MemberType = typeof(RandomTries))]
-    public void Random_taps_never_win(int level) => RandomTries.Check(level, RandomGesture.Tap, Content, output.WriteLine);
+    public void Random_taps_never_win(string level) => RandomTries.Check(LevelAddress.Parse(level), RandomGesture.Tap, Content, output.WriteLine);
 }

@@ -12,14 +12,14 @@ public static class RandomTries
 {
     private const double LuckyShare = 0.05;
 
-    public static TheoryData<int> Levels() => LevelReplayTests.Levels();
+    public static TheoryData<string> Levels() => LevelReplayTests.Levels();
 
     /// <summary>
     /// As long as the level's own answer takes to come through, and half a second more: a careless
     /// try wins by the same show as the answer, and most tries lose, so waiting the whole settle
     /// time of the solution on each would spend most of the run on waiting.
     /// </summary>
-    private static float SettleFor(int level, ContentLoader content)
+    private static float SettleFor(LevelAddress level, ContentLoader content)
     {
         using var trial = new LevelTrial(level, content);
         var solution = trial.Solution!;
@@ -30,9 +30,9 @@ public static class RandomTries
         return Math.Min(solution.settle, frames * trial.Host.FrameTime + 0.5f);
     }
 
-    public static void Check(int level, RandomGesture kind, ContentLoader content, Action<string> log)
+    public static void Check(LevelAddress level, RandomGesture kind, ContentLoader content, Action<string> log)
     {
-        var tries = RandomPlayer.Trials(kind, seed: 1000 * level + (int)kind);
+        var tries = RandomPlayer.Trials(kind, seed: 1000 * level.Seed + (int)kind);
         var settle = SettleFor(level, content);
         var won = new List<List<Gesture>>();
         LevelTrial? trial = null;

@@ -63,7 +63,9 @@ public class DozozOdizLevelMap : LevelMap
         if (!TryEnd()) return;
         Economy.KeyObj.CollectIn(content);
         var gc = GameController.Instance;
-        if (gc != null && gc.currentMode == GameMode.Mode0) ResultPanel.Instance?.ChangeWinText(finishStr);
+        // A pack level has a line of its own: the main line's text for the same number is another level's.
+        if (gc is { ISPACK: true }) ResultPanel.Instance?.ChangePackWinText(gc.currentPack, gc.currentPackLevel, finishStr);
+        else if (gc != null && gc.currentMode == GameMode.Mode0) ResultPanel.Instance?.ChangeWinText(finishStr);
         gc?.FinishLevel();
     }
 

@@ -301,6 +301,8 @@ public sealed class GameController : Component
         if (currentPackLevel + 1 >= packLength) return;
         CountGame();
         Clear();
+        // The win screen stopped the touches; the next pack level takes them again, as every new level does.
+        canTap = true;
         currentMode = GameMode.Mode0;
         StampControll.Instance?.Clear();
         isLevelDone = false;
@@ -315,6 +317,7 @@ public sealed class GameController : Component
     public void ReplayPack()
     {
         isLevelDone = false;
+        canTap = true;
         Clear();
         StampControll.Instance?.Clear();
         currentEarnedCoin = 0;

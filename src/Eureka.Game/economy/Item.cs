@@ -7,27 +7,16 @@ namespace Eureka.Game.Economy;
 public sealed class Item
 {
     public int id;
-
-    /// <summary>The category: 0 for skins.</summary>
     public int type;
-
     public bool isFree;
-
-    /// <summary>Unlocked by watching <see cref="totalAds"/> rewarded ads instead of paying coins.</summary>
     public bool isAds;
-
     public bool isConsume;
-
-    /// <summary>Coins the item costs.</summary>
     public int price;
 
+    /// <summary>Ads to watch for an ad-paid entry.</summary>
     public int totalAds;
 
     public Sprite? icon;
-
-    /// <summary>The icon while the item is locked.</summary>
     public Sprite? disableIcon;
-
-    /// <summary>The name shown on its button: an entry id, or the words themselves.</summary>
     public string name = "";
 }

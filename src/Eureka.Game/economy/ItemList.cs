@@ -2,16 +2,16 @@ using Eureka.Runtime;
 
 namespace Eureka.Game.Economy;
 
-/// <summary>The shop's catalogue: the skins (category 0) and the coin offers (any other category).</summary>
+/// <summary>The skin shop's catalogue: the skins and the coin offers.</summary>
 public sealed class ItemList : Component
 {
     public List<Item> skinList = new();
-
     public List<Item> coinList = new();
 
+    /// <summary>The skins for type 0, the coin offers for any other type.</summary>
     public List<Item> Get(int type) => type == 0 ? skinList : coinList;
 
-    /// <summary>Element <paramref name="id"/> of the category; null outside the list.</summary>
+    /// <summary>Entry <paramref name="id"/> of that list, or null where the list has none.</summary>
     public Item? Get(int id, int type)
     {
         var list = Get(type);

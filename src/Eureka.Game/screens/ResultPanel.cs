@@ -414,6 +414,14 @@ public sealed class ResultPanel : Panel
         if (winText.Alive()) winText!.text = text;
     }
 
+    /// <summary>Sets the win line of a pack level from its localised text, else from the line it gave.</summary>
+    public void ChangePackWinText(int pack, int packLevel, string str)
+    {
+        var text = Loc.Get(TextIds.PackWinLine(pack, packLevel));
+        if (text.Length == 0) text = str ?? "";
+        if (winText.Alive()) winText!.text = text;
+    }
+
     public override void Close()
     {
         if (anim.Alive()) anim!.enabled = true;

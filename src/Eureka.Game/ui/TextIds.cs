@@ -29,6 +29,8 @@ public static class TextIds
 
     public static string PackQuestion(int pack, int level) => "/Pack" + pack + "/Level" + level;
 
+    public static string PackWinLine(int pack, int level) => "/Pack" + pack + "/EndGame" + level;
+
     /// <summary>Every id a screen shows, whatever level is played.</summary>
     public static IEnumerable<string> Screens() =>
         new[] { LevelText, UnlockAtLevel, VersionText, LevelNotOpened, MessageTitle, AvailableNextUpdate, KeepPlaying, Page, Play }.Concat(Enumerable.Range(0, ModeNameCount).Select(ModeName));

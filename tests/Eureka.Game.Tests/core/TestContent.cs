@@ -33,6 +33,20 @@ public static class TestContent
         var text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(scene), @"totalLevels: \[[^\]]*\]",
             "totalLevels: [" + string.Join(", ", Enumerable.Repeat(count, 5)) + "]");
         File.WriteAllText(scene, text);
+        CountFixturePacks(target);
+    }
+
+    // Each pack card counts the fixture files of its own folder.
+    private static void CountFixturePacks(string target)
+    {
+        var list = Path.Combine(target, "ui", "LevelPackPanel.yaml");
+        var card = 0;
+        var text = System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(list), @"levelContain: \d+", _ =>
+        {
+            var folder = Path.Combine(target, "levels", "Pack", "Pack " + card++);
+            return "levelContain: " + (Directory.Exists(folder) ? Directory.GetFiles(folder, "*.yaml").Length : 0);
+        });
+        File.WriteAllText(list, text);
     }
 
     private static void Copy(string from, string to)

@@ -313,7 +313,7 @@ public sealed class ResultPanelTests
     public void The_pack_button_starts_the_first_pack_once_after_the_fade()
     {
         using var s = Launch(before: st => st.SetInt("Remote_Pack", 1));
-        Assert.Equal([2], LevelPackManager.Instance!.levelContain);
+        Assert.Equal(2, LevelPackManager.Instance!.packs[0].levelContain);
         WinAt(s, 30);
         var plays = s.Game.playCount;
 
@@ -363,7 +363,6 @@ public sealed class ResultPanelTests
     public void A_later_pack_waits_for_an_ad_and_a_failed_ad_starts_nothing()
     {
         using var s = Launch(before: st => st.SetInt("Remote_Pack", 1));
-        LevelPackManager.Instance!.levelContain.Add(2);
         WinAt(s, 40);
 
         Packs.OnClickPack();

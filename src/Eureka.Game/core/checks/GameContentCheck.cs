@@ -13,6 +13,7 @@ public static class GameContentCheck
         new TextTablesPass(),
         new LevelFilesPass(),
         new LevelCountsPass(),
+        new PackCountsPass(),
         new TextIdsPass(),
         new HintsPass(),
         new RemoteConfigPass(),
