@@ -89,6 +89,16 @@ internal static class TextDirection
         return resolved;
     }
 
+    /// <summary>
+    /// A left-to-right run inside a right-to-left line: the space that follows it in the text comes
+    /// before it on screen, between it and the next word to its left.
+    /// </summary>
+    public static string SpaceFirst(string text)
+    {
+        var trimmed = text.TrimEnd();
+        return trimmed.Length == text.Length ? text : text[trimmed.Length..] + trimmed;
+    }
+
     /// <summary>A run of spaces and signs read right to left: its characters in the other order.</summary>
     public static string Reversed(string text) => string.Concat(text.EnumerateRunes().Reverse().Select(r => r.ToString()));
 

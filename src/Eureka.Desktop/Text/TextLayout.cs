@@ -63,8 +63,9 @@ internal sealed class TextLayout(FontLibrary fonts)
                 var directions = line.Pieces.Select(p => p.Picture == null ? TextDirection.Of(p.Text) : 0).ToList();
                 var resolved = TextDirection.Resolve(directions);
                 // Spaces and signs that read with the line go right to left too.
-                order = TextDirection.VisualOrder(directions).Select(k => directions[k] == 0 && resolved[k] > 0 && line.Pieces[k].Picture == null
-                    ? line.Pieces[k] with { Text = TextDirection.Reversed(line.Pieces[k].Text) }
+                order = TextDirection.VisualOrder(directions).Select(k => line.Pieces[k].Picture != null ? line.Pieces[k]
+                    : directions[k] == 0 && resolved[k] > 0 ? line.Pieces[k] with { Text = TextDirection.Reversed(line.Pieces[k].Text) }
+                    : resolved[k] < 0 ? line.Pieces[k] with { Text = TextDirection.SpaceFirst(line.Pieces[k].Text) }
                     : line.Pieces[k]);
             }
             foreach (var piece in order)

@@ -23,6 +23,13 @@ public sealed class TextDirectionTests : IDisposable
         Assert.Equal(order, TextDirection.VisualOrder(directions));
 
     [Theory]
+    [InlineData("28 ", " 28")]
+    [InlineData("28", "28")]
+    [InlineData("Wi-Fi  ", "  Wi-Fi")]
+    public void A_number_inside_arabic_keeps_its_space_toward_the_next_word(string run, string drawn) =>
+        Assert.Equal(drawn, TextDirection.SpaceFirst(run));
+
+    [Theory]
     [InlineData("الإصدار 1.0.0", TextAlignment.Left, TextAlignment.Right)]
     [InlineData("  صوت", TextAlignment.TopRight, TextAlignment.TopLeft)]
     [InlineData("صوت", TextAlignment.Center, TextAlignment.Center)]
