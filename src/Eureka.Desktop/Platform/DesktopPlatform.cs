@@ -8,24 +8,24 @@ namespace Eureka.Desktop.Platform;
 /// <summary>
 /// The desktop's side of the platform: links go to the desktop's opener, installed apps are read
 /// from the desktop entries, the clipboard is the system's, notifications go to the desktop
-/// notifier when there is one (else to the log), and quitting closes the window.
+/// notifier over the session bus when there is one (else to the log), and quitting closes the window.
 /// </summary>
-public sealed class DesktopPlatform : IPlatform
+public sealed class DesktopPlatform : IPlatform, IDisposable
 {
     private readonly ILogger log;
     private readonly Func<ProcessStartInfo, bool> start;
     private readonly Func<IEnumerable<string>> dataFolders;
-    private readonly Func<string, string?> findProgram;
+    private readonly DesktopNotifier notifier;
 
-    public DesktopPlatform(ILogger log) : this(log, StartDetached, AppInstallations.DataFolders, ProgramOnPath) { }
+    public DesktopPlatform(ILogger log) : this(log, StartDetached, AppInstallations.DataFolders, DesktopNotifier.ForSession(log)) { }
 
-    /// <summary>For tests: how processes start, where desktop entries live, and how programs are found.</summary>
-    internal DesktopPlatform(ILogger log, Func<ProcessStartInfo, bool> start, Func<IEnumerable<string>> dataFolders, Func<string, string?> findProgram)
+    /// <summary>For tests: how processes start, where desktop entries live, and which notifier shows notifications.</summary>
+    internal DesktopPlatform(ILogger log, Func<ProcessStartInfo, bool> start, Func<IEnumerable<string>> dataFolders, DesktopNotifier notifier)
     {
         this.log = log;
         this.start = start;
         this.dataFolders = dataFolders;
-        this.findProgram = findProgram;
+        this.notifier = notifier;
     }
 
     /// <summary>Set once the game asked to end; the window closes at its next frame.</summary>
@@ -81,13 +81,9 @@ public sealed class DesktopPlatform : IPlatform
         }
     }
 
-    public void Notify(string title, string body)
-    {
-        var notifier = OperatingSystem.IsLinux() ? findProgram("notify-send") : null;
-        // Without a notifier the player would not see it anyway; the log keeps it for us.
-        if (notifier == null || !Run(new ProcessStartInfo(notifier) { UseShellExecute = false, ArgumentList = { "--app-name=Eureka", "--", title, body } }, "show a notification"))
-            log.LogInformation("Notification: {Title}: {Body}", title, body);
-    }
+    public void Notify(string title, string body) => notifier.Notify(title, body);
+
+    public void Dispose() => notifier.Dispose();
 
     private bool Run(ProcessStartInfo info, string what)
     {
@@ -109,16 +105,4 @@ public sealed class DesktopPlatform : IPlatform
         return process != null;
     }
 
-    private static string? ProgramOnPath(string name)
-    {
-        var path = Environment.GetEnvironmentVariable("PATH");
-        if (string.IsNullOrEmpty(path)) return null;
-        foreach (var dir in path.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            if (!Path.IsPathRooted(dir)) continue;
-            var candidate = Path.Combine(dir, name);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
-    }
 }

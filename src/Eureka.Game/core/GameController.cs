@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Net.NetworkInformation;
 using Eureka.Game.Economy;
 using Eureka.Game.Mechanics.Erase;
 using Eureka.Game.Screens;
@@ -188,6 +187,9 @@ public sealed class GameController : Component
         SetUp(RandomLevelIndex(currentMode), currentMode);
         Engine.Store.SetInt(PrefKeys.RandomLevel(currentMode), 1);
     }
+
+    /// <summary>The rating routine: the review flow, then a frame later the next level of the mode.</summary>
+    public void StartRateRoutine() => StartRoutine(RateRoutine());
 
     private IEnumerator RateRoutine()
     {
@@ -378,12 +380,12 @@ public sealed class GameController : Component
     public static bool HasConnection()
     {
         MyDebug.Log("Checking Internet");
-        if (!NetworkInterface.GetIsNetworkAvailable())
+        if (Engine.CurrentOrNull is not { } engine || !Runtime.Services.Connectivity.For(engine).IsReachable())
         {
             MyDebug.LogWarning("Checking Internet: Failed");
             return false;
         }
-        return CheckInternetController.Instance?.IsConnected ?? false;
+        return CheckInternetController.Instance?.IsConnected() ?? false;
     }
 
     public void CheckInternet() => FadePanel.Instance?.SetUp();

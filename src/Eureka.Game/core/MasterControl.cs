@@ -8,7 +8,7 @@ namespace Eureka.Game.Core;
 /// The service root, alive for the whole run: it starts the online services once and is the one
 /// door through which the game asks for ads.
 /// </summary>
-public sealed class MasterControl : Component
+public sealed partial class MasterControl : Component
 {
     public static MasterControl? Instance => Singleton<MasterControl>.Value;
 
@@ -18,7 +18,7 @@ public sealed class MasterControl : Component
     [NonSerialized] public bool isInit;
     [NonSerialized] public bool initAds;
 
-    /// <summary>Reachability probe addresses; the first is the first best host.</summary>
+    /// <summary>Hosts pinged to tell whether the machine is online; the first is the first best host. Empty: the house network answers.</summary>
     public string[] hosts = [];
 
     [NonSerialized] public string bestHost = "";
@@ -43,7 +43,11 @@ public sealed class MasterControl : Component
         adsController = GetComponentInChildren<MasterAdsController>(true);
         if (adsController != null) adsController.masterControl = this;
         remoteServicesManager = GetComponentInChildren<RemoteServicesManager>(true);
+        // The probe-host setting, when given, names the hosts; otherwise the content's, empty by default.
+        var set = Runtime.Services.Connectivity.For(Engine).Hosts;
+        if (set.Count > 0) hosts = set.ToArray();
         bestHost = hosts.Length > 0 ? hosts[0] : "";
+        StartRoutine(DoFindBestHost());
     }
 
     public override void Start()

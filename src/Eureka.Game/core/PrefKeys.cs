@@ -111,6 +111,16 @@ public static class PrefKeys
     // The player's own service addresses; no remote value is ever stored under them.
     public const string RemoteConfigAddress = "Setting_RemoteConfig";
     public const string AnalyticsEndpoint = "Setting_AnalyticsEndpoint";
+    public const string ProbeHosts = "Setting_ProbeHosts";
+    public const string ProbeUrls = "Setting_ProbeUrls";
+
+    /// <summary>The game's page in a store, opened by the update and rating screens; empty by default.</summary>
+    public const string StoreLink = "Setting_StoreLink";
+
+    /// <summary>The link the share button puts on the clipboard; the store link when empty.</summary>
+    public const string ShareLink = "Setting_ShareLink";
+
+    public const string AttributionEndpoint = "Setting_AttributionEndpoint";
 
     // Read with a default that nothing writes, so the default governs.
     public const string TotalExtraLife = "TotalExtraLife";

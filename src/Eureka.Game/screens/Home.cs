@@ -177,6 +177,10 @@ public sealed class Home : Panel
 
     public void OnLanguageChanged() => WriteLevel();
 
+    public void OnClickRate() => RatePanel.Instance?.SetUp();
+
+    public void OnClickShare() => SocialManager.Instance?.ShareLink();
+
     public void OnClickSetting()
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1f);

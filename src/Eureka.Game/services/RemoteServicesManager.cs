@@ -245,6 +245,18 @@ public sealed class RemoteServicesManager : Component
         ]));
     }
 
+    /// <summary>The paid value of an immersive native view: impression, revenue and the native revenue record, in this order.</summary>
+    public void OnImmersivePaid(AdValue adValue)
+    {
+        var value = adValue.valueMicros / 1_000_000f;
+        foreach (var name in new[] { "ad_impression", "ad_revenue_sdk", "cc_openad_native_revenue" })
+            Send(new AnalyticsEvent(name,
+            [
+                new("ad_platform", HouseAdNetwork.NetworkName), new("ad_source", HouseAdNetwork.NetworkName), new("ad_unit_name", "native"),
+                new("ad_format", "native"), new("value", value), new("currency", adValue.currencyCode),
+            ]));
+    }
+
     public void LogAdRevenueOpenNative(string adFormat, float adValue, string currency) =>
         Send(new AnalyticsEvent("cc_openad_native_revenue_new", [new("ad_format", adFormat), new("value", adValue), new("currency", currency)]));
 

@@ -42,6 +42,18 @@ public sealed class HouseAdNetwork : IEngineSystem
     /// <summary>The network has its (pretended) connection; off with the <c>offline</c> setting.</summary>
     public bool IsReachable => !Settings.offline;
 
+    /// <summary>
+    /// The player's consent to personalised ads, as the game last told the network; null until it
+    /// has. House ads are the same either way, but the network keeps the answer as an outside one would.
+    /// </summary>
+    public bool? PersonalizedConsent { get; private set; }
+
+    public void SetConsent(bool personalized)
+    {
+        PersonalizedConsent = personalized;
+        engine.Log.LogInformation("Ad network consent for personalised ads: {Consent}", personalized);
+    }
+
     /// <summary>The full-screen ad on screen, if any.</summary>
     public HouseAdShow? Showing { get; private set; }
 

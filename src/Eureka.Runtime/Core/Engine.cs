@@ -24,7 +24,9 @@ public sealed class Engine : IDisposable
     private readonly List<Component> joining = new();
     private readonly List<Component> starting = new();
     private readonly List<(SceneObject? obj, Component? comp, double at)> destroys = new();
-    private readonly List<IEngineSystem> systems = new();
+    // Replaced, never changed in place: a system made on first use in the middle of a phase
+    // (a service asked for during a callback) joins from the next phase on.
+    private List<IEngineSystem> systems = new();
     private bool disposed;
 
     public Engine(EngineOptions? options = null)
@@ -134,8 +136,9 @@ public sealed class Engine : IDisposable
 
     public void AddSystem(IEngineSystem system)
     {
-        systems.Add(system);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        var next = new List<IEngineSystem>(systems) { system };
+        next.Sort((a, b) => a.Order.CompareTo(b.Order));
+        systems = next;
     }
 
     public T? GetSystem<T>() where T : class, IEngineSystem => systems.OfType<T>().FirstOrDefault();

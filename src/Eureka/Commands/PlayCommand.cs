@@ -22,7 +22,7 @@ public static class PlayCommand
         using var logging = GameLogging.Create(dataDir);
         var log = logging.CreateLogger("Eureka");
         using var store = new SqliteKeyValueStore(DataFolder.ProgressDbPath(dataDir), log);
-        var platform = new DesktopPlatform(logging.CreateLogger("Eureka.Platform"));
+        using var platform = new DesktopPlatform(logging.CreateLogger("Eureka.Platform"));
         using var engine = new Engine(new EngineOptions { Store = store, LoggerFactory = logging, Platform = platform });
         using var _ = engine.MakeCurrent();
         using var signals = ShutdownSignals.Install(platform.Quit, log);

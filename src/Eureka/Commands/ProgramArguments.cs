@@ -22,6 +22,13 @@ public sealed record ProgramArguments
     /// <summary>The OTLP collector address to keep as the setting ("" clears it), or null to keep the setting as it is.</summary>
     public string? AnalyticsEndpoint { get; init; }
 
+    /// <summary>Probe hosts and pages, comma-separated, and the store link to keep as settings ("" clears), or null to keep them.</summary>
+    public string? ProbeHosts { get; init; }
+    public string? ProbeUrls { get; init; }
+    public string? StoreLink { get; init; }
+    public string? ShareLink { get; init; }
+    public string? AttributionEndpoint { get; init; }
+
     /// <summary>Where the analytics report also goes as a page.</summary>
     public string? Html { get; init; }
 

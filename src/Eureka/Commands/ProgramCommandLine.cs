@@ -103,6 +103,11 @@ public sealed class ProgramCommandLine
             Ads = result.GetValue(options.Ads),
             RemoteConfig = result.GetValue(options.RemoteConfig),
             AnalyticsEndpoint = result.GetValue(options.AnalyticsEndpoint),
+            ProbeHosts = result.GetValue(options.ProbeHosts),
+            ProbeUrls = result.GetValue(options.ProbeUrls),
+            StoreLink = result.GetValue(options.StoreLink),
+            ShareLink = result.GetValue(options.ShareLink),
+            AttributionEndpoint = result.GetValue(options.AttributionEndpoint),
             Html = result.GetValue(options.Html),
         };
     }

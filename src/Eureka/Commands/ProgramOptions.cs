@@ -45,11 +45,31 @@ public sealed class ProgramOptions
         "also export analytics events over OTLP (HTTP) to the collector at URL, and keep URL as the setting; \"\" clears it. Only https:// or a loopback http:// address",
         "option '--analytics-endpoint' needs an address (or \"\" to clear the setting)", (string w, out string? v) => ReadAddress("--analytics-endpoint", w, out v));
 
+    public Option<string?> ProbeHosts { get; } = OptionValues.Single<string?>("--probe-hosts", "HOST,...",
+        "ping these hosts (names or IP addresses) to tell whether the game is online, and keep them as the setting; \"\" clears it (then the local house network answers)",
+        "option '--probe-hosts' needs host names (or \"\" to clear the setting)", ReadHosts);
+
+    public Option<string?> ProbeUrls { get; } = OptionValues.Single<string?>("--probe-urls", "URL,...",
+        "fetch these pages to tell whether the game is online, and keep them as the setting; \"\" clears it. Only https:// or loopback http:// addresses",
+        "option '--probe-urls' needs addresses (or \"\" to clear the setting)", ReadUrls);
+
+    public Option<string?> StoreLink { get; } = OptionValues.Single<string?>("--store-link", "URL",
+        "the game's store page, opened by the update and rating screens, kept as the setting; \"\" clears it",
+        "option '--store-link' needs an address (or \"\" to clear the setting)", (string w, out string? v) => ReadAddress("--store-link", w, out v));
+
+    public Option<string?> ShareLink { get; } = OptionValues.Single<string?>("--share-link", "URL",
+        "the link the share button puts on the clipboard (the store link when not set), kept as the setting; \"\" clears it",
+        "option '--share-link' needs an address (or \"\" to clear the setting)", (string w, out string? v) => ReadAddress("--share-link", w, out v));
+
+    public Option<string?> AttributionEndpoint { get; } = OptionValues.Single<string?>("--attribution-endpoint", "URL",
+        "post attribution reports (ad revenue) to URL once attribution has started, and keep URL as the setting; \"\" clears it. Only https:// or a loopback http:// address. The developer key comes from the environment variable " + Game.Services.AttributionKey.EnvironmentVariable,
+        "option '--attribution-endpoint' needs an address (or \"\" to clear the setting)", (string w, out string? v) => ReadAddress("--attribution-endpoint", w, out v));
+
     public Option<string?> Html { get; } = OptionValues.Single<string?>("--html", "FILE",
         "also write the report as a web page with a chart of the level funnel to FILE", "option '--html' needs a file", OptionValues.AnyText);
 
     /// <summary>The options of playing, which the root command takes.</summary>
-    public IEnumerable<Option> Play => [DataDir, Content, Scene, Screenshot, ScreenshotAt, Level, Mode, Ads, RemoteConfig, AnalyticsEndpoint];
+    public IEnumerable<Option> Play => [DataDir, Content, Scene, Screenshot, ScreenshotAt, Level, Mode, Ads, RemoteConfig, AnalyticsEndpoint, ProbeHosts, ProbeUrls, StoreLink, ShareLink, AttributionEndpoint];
 
     private static string ModeRange => $"{ModeNames[0]} to {ModeNames[^1]}";
 
@@ -104,6 +124,30 @@ public sealed class ProgramOptions
         if (RemoteAddress.Check(word, out var address) is { } problem)
             return $"option '{name}': '{(Uri.TryCreate(word, UriKind.Absolute, out var uri) ? RemoteAddress.ForLog(uri) : word)}' {problem}";
         value = address!.OriginalString;
+        return null;
+    }
+
+    private static string? ReadHosts(string word, out string? value)
+    {
+        value = null;
+        var hosts = word.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var h in hosts)
+            if (Uri.CheckHostName(h) == UriHostNameType.Unknown) return $"option '--probe-hosts': '{h}' is not a host name or IP address";
+        value = string.Join(",", hosts);
+        return null;
+    }
+
+    private static string? ReadUrls(string word, out string? value)
+    {
+        value = null;
+        var urls = word.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var kept = new List<string>();
+        foreach (var u in urls)
+        {
+            if (ReadAddress("--probe-urls", u, out var one) is { } problem) return problem;
+            kept.Add(one!);
+        }
+        value = string.Join(",", kept);
         return null;
     }
 

@@ -1,4 +1,5 @@
 using Eureka.Game.Core;
+using Eureka.Game.Services;
 using Eureka.Runtime;
 using Eureka.Runtime.Services;
 using Eureka.Runtime.Store;
@@ -18,12 +19,24 @@ public static class ServiceWiring
         var store = engine.Store;
         Remember(store, PrefKeys.RemoteConfigAddress, args.RemoteConfig);
         Remember(store, PrefKeys.AnalyticsEndpoint, args.AnalyticsEndpoint);
+        Remember(store, PrefKeys.ProbeHosts, args.ProbeHosts);
+        Remember(store, PrefKeys.ProbeUrls, args.ProbeUrls);
+        Remember(store, PrefKeys.StoreLink, args.StoreLink);
+        Remember(store, PrefKeys.ShareLink, args.ShareLink);
+        Remember(store, PrefKeys.AttributionEndpoint, args.AttributionEndpoint);
+        WireProbes(engine, store, log);
 
         if (Address(store, PrefKeys.RemoteConfigAddress, "remote configuration", log) is { } config)
         {
             engine.RemoteConfig = new HttpRemoteConfig(config);
             log.LogInformation("Remote configuration from {Address}", RemoteAddress.ForLog(config));
         }
+
+        // The developer key comes from the environment, so it is neither stored nor seen in the process list.
+        var key = AttributionKey.Read(Environment.GetEnvironmentVariable(AttributionKey.EnvironmentVariable), log);
+        var attributionEndpoint = Address(store, PrefKeys.AttributionEndpoint, "attribution", log);
+        engine.AddSystem(new AttributionClient(engine, attributionEndpoint, key));
+        if (attributionEndpoint != null) log.LogInformation("Attribution reports go to {Address} once attribution starts", RemoteAddress.ForLog(attributionEndpoint));
 
         var session = Guid.NewGuid().ToString("N");
         var file = new SqliteAnalytics(SqliteAnalytics.PathIn(dataDir), engine.Workers, engine.LoggerFactory.CreateLogger("Eureka.Analytics"), session);
@@ -34,6 +47,22 @@ public static class ServiceWiring
             engine.Analytics = new AnalyticsFanOut(log, file, otlp);
         }
         else engine.Analytics = file;
+    }
+
+    // Probes go only where the settings say; with none, the local house network answers them.
+    private static void WireProbes(Engine engine, IKeyValueStore store, ILogger log)
+    {
+        var hosts = store.GetString(PrefKeys.ProbeHosts, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .Where(h => Uri.CheckHostName(h) != UriHostNameType.Unknown).ToList();
+        var pages = new List<Uri>();
+        foreach (var text in store.GetString(PrefKeys.ProbeUrls, "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (RemoteAddress.Check(text, out var page) is { } problem) log.LogError("The probe page {Address} {Problem}; it is not used", RemoteAddress.ForLog(text), problem);
+            else pages.Add(page!);
+        }
+        if (hosts.Count == 0 && pages.Count == 0) return;
+        engine.AddSystem(new Connectivity(engine, hosts, pages));
+        log.LogInformation("Connectivity probes: {Hosts} host(s), {Pages} page(s)", hosts.Count, pages.Count);
     }
 
     private static void Remember(IKeyValueStore store, string key, string? value)

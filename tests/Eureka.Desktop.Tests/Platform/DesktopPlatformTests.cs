@@ -13,12 +13,12 @@ public sealed class DesktopPlatformTests : IDisposable
 
     public void Dispose() => Directory.Delete(data, true);
 
-    private DesktopPlatform Platform(Func<ProcessStartInfo, bool>? start = null, string? notifier = null) =>
+    private DesktopPlatform Platform(Func<ProcessStartInfo, bool>? start = null) =>
         new(logs.CreateLogger("test"), start ?? (info =>
         {
             started.Add(info);
             return true;
-        }), () => [data], name => name == "notify-send" ? notifier : null);
+        }), () => [data], new DesktopNotifier(logs.CreateLogger("test"), null));
 
     [Theory]
     [InlineData("https://example.org/page?a=1&b=2;rm -rf ~")]
@@ -71,28 +71,5 @@ public sealed class DesktopPlatformTests : IDisposable
         File.WriteAllText(Path.Combine(data, "applications", "org.eureka.Companion.desktop"), "[Desktop Entry]\nName=Companion\n");
 
         Assert.Equal(installed, Platform().IsAppInstalled(id));
-    }
-
-    [Fact]
-    public void A_notification_goes_to_the_desktop_notifier_with_title_and_body_as_plain_arguments()
-    {
-        if (!OperatingSystem.IsLinux()) return;
-
-        Platform(notifier: "/usr/bin/notify-send").Notify("--urgency=critical", "A new level; is ready");
-
-        var info = Assert.Single(started);
-        Assert.Equal("/usr/bin/notify-send", info.FileName);
-        Assert.False(info.UseShellExecute);
-        // Past "--" a title that looks like an option is still only the title.
-        Assert.Equal(["--app-name=Eureka", "--", "--urgency=critical", "A new level; is ready"], info.ArgumentList);
-    }
-
-    [Fact]
-    public void Without_a_notifier_a_notification_is_kept_in_the_log()
-    {
-        Platform(notifier: null).Notify("Daily gift", "Come back for your key");
-
-        Assert.Empty(started);
-        Assert.True(logs.Contains("Notification: Daily gift: Come back for your key"));
     }
 }

@@ -33,6 +33,13 @@ public class CommandLineTests
     [InlineData(new[] { "--remote-config", "http://config.example/remote.json?key=secret" }, "option '--remote-config': 'http://config.example/remote.json' uses plain http:// away from this machine; only https:// or a loopback http:// address is accepted")]
     [InlineData(new[] { "--remote-config", "remote.json" }, "option '--remote-config': 'remote.json' is not an absolute http(s) address")]
     [InlineData(new[] { "--analytics-endpoint", "ftp://127.0.0.1/" }, "option '--analytics-endpoint': 'ftp://127.0.0.1/' uses 'ftp:'; only https:// or a loopback http:// address is accepted")]
+    [InlineData(new[] { "--probe-hosts", "dns one" }, "option '--probe-hosts': 'dns one' is not a host name or IP address")]
+    [InlineData(new[] { "--probe-hosts", "127.0.0.1,-x/y" }, "option '--probe-hosts': '-x/y' is not a host name or IP address")]
+    [InlineData(new[] { "--probe-urls", "https://probe.example/,http://probe.example/ping" }, "option '--probe-urls': 'http://probe.example/ping' uses plain http:// away from this machine; only https:// or a loopback http:// address is accepted")]
+    [InlineData(new[] { "--probe-urls", "file:///etc/hosts" }, "option '--probe-urls': 'file:///etc/hosts' is not an absolute http(s) address")]
+    [InlineData(new[] { "--store-link", "javascript:alert(1)" }, "option '--store-link': 'javascript:alert(1)' is not an absolute http(s) address")]
+    [InlineData(new[] { "--share-link" }, "option '--share-link' needs an address (or \"\" to clear the setting)")]
+    [InlineData(new[] { "--attribution-endpoint", "http://attr.example/in?devkey=abc" }, "option '--attribution-endpoint': 'http://attr.example/in' uses plain http:// away from this machine; only https:// or a loopback http:// address is accepted")]
     [InlineData(new[] { "--html", "report.html" }, "unknown option '--html'")]
     [InlineData(new[] { "analytics", "--remote-config", "https://config.example/r.json" }, "unknown option '--remote-config'")]
     public void Bad_command_lines_say_what_is_wrong(string[] args, string message) =>
@@ -78,6 +85,18 @@ public class CommandLineTests
         var report = ProgramArguments.Parse(["analytics", "--data-dir", "/tmp/d", "--html", "/tmp/r.html"]);
         Assert.Null(report.Error);
         Assert.Equal(("analytics", "/tmp/d", "/tmp/r.html"), (report.Command, report.DataDir, report.Html));
+    }
+
+    [Fact]
+    public void Reads_the_probe_addresses_and_links_as_settings_to_keep()
+    {
+        var play = ProgramArguments.Parse(["--probe-hosts", " 127.0.0.1 , ::1,localhost ", "--probe-urls", "http://127.0.0.1:8080/ping,https://probe.example/",
+            "--store-link", "https://store.example/eureka", "--share-link", "", "--attribution-endpoint", "http://localhost:9000/in"]);
+        Assert.Null(play.Error);
+        Assert.Equal("127.0.0.1,::1,localhost", play.ProbeHosts);
+        Assert.Equal("http://127.0.0.1:8080/ping,https://probe.example/", play.ProbeUrls);
+        Assert.Equal(("https://store.example/eureka", "", "http://localhost:9000/in"), (play.StoreLink, play.ShareLink, play.AttributionEndpoint));
+        Assert.Null(ProgramArguments.Parse([]).ProbeHosts);
     }
 
     [Fact]

@@ -153,10 +153,11 @@ public sealed class GameBarScreenshotTests
     {
         var shot = ShotOf(Pause);
 
-        AssertDrawnAt(shot, "Canvas/PausePanel/Window/NonNative/Resume", Green);
-        AssertDrawnAt(shot, "Canvas/PausePanel/Window/NonNative/Retry", Yellow);
-        AssertDrawnAt(shot, "Canvas/PausePanel/Window/NonNative/Home", Blue);
-        AssertDrawnAt(shot, "Canvas/PausePanel/Window/NonNative/Switches/Sound", Blue);
+        // The shipped configuration turns native ads on, so the layout with the ad slot is the one shown.
+        AssertDrawnAt(shot, "Canvas/PausePanel/Window/Native/Resume", Green);
+        AssertDrawnAt(shot, "Canvas/PausePanel/Window/Native/Retry", Yellow);
+        AssertDrawnAt(shot, "Canvas/PausePanel/Window/Native/Home", Blue);
+        AssertDrawnAt(shot, "Canvas/PausePanel/Window/Native/Switches/Sound", Blue);
         // Under the dim the bar's yellow hint button is no longer bright yellow.
         var hint = Inset(ScreenRect("Canvas/GameUI/Hint"), 0.15f);
         Assert.True(Share(shot, hint, Yellow) < 0.1f, "the level and its bar are dimmed behind the pause");

@@ -58,6 +58,9 @@ public sealed class GameRun
         info.Environment["DISPLAY"] = Display.Name;
         // A null sound driver stands in for a sound card, so the audio path runs too.
         info.Environment["ALSOFT_DRIVERS"] = "null";
+        // A player in a region that asks for no privacy form, so that the screens under test are not covered
+        // by it on a fresh data folder; a test may choose another locale.
+        info.Environment["LC_ALL"] = "en_US.UTF-8";
         foreach (var (k, v) in environment ?? []) info.Environment[k] = v;
         return Process.Start(info)!;
     }

@@ -46,6 +46,8 @@ public sealed class BackStackTests
         public Stage()
         {
             back = play.Add<BackButtonController>("Back");
+            // Immersive ads are on, or the staged ad would switch itself off.
+            play.Engine.Store.SetInt("ImmersiveAd", 1);
             ad = play.Add<CountingAd>("NativeAd");
         }
 

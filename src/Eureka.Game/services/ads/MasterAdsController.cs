@@ -349,12 +349,15 @@ public sealed class MasterAdsController : Component
 
     private AdsState State => Master?.adsState ?? AdsState.AdsProduction;
 
+    // No rewarded ad came: a real check tells whether the player is offline, and only then says so.
     private void CheckInternet()
     {
         var master = Master;
         if (master == null) return;
-        master.isConnected = MediationAdManager.HasInternet();
-        if (!master.isConnected) UINoInternetPanel.Instance?.SetUp();
+        master.CheckInternet(online =>
+        {
+            if (!online) UINoInternetPanel.Instance?.SetUp();
+        }, false);
     }
 
     // Back with focus and still no banner reported: ask again.

@@ -55,7 +55,11 @@ public sealed class MediationAdManager : Component, IAdsController
     [NonSerialized] public bool failedLoadOpenAd;
     [NonSerialized] public bool isShowingAds2;
     [NonSerialized] public HouseCollapsibleBanner? bannerView;
+    /// <summary>The native-ad pool, a stack: the ad loaded last is taken first.</summary>
     [NonSerialized] public readonly List<HouseNativeAd> nativeAds = new();
+
+    /// <summary>The last native load failed; the next availability query retries.</summary>
+    [NonSerialized] public bool loadedFail;
 
     private readonly object records = new();
     private HouseAdNetwork? network;
@@ -100,7 +104,7 @@ public sealed class MediationAdManager : Component, IAdsController
     {
         masterAdsController = ctr;
         this.callback = callback;
-        if (Engine.Store.GetInt(KeyUtils.REMOTE_VANTREL, 0) == 1) AttributionService.Init();
+        if (Engine.Store.GetInt(KeyUtils.REMOTE_VANTREL, 0) == 1) AttributionService.Instance?.Init();
         var n = Network;
         n.Initialize(appKey, () => OnMain(LoadOpenAppAds));
 
@@ -247,28 +251,47 @@ public sealed class MediationAdManager : Component, IAdsController
     public void LoadNativeAd()
     {
         if (!HasInternet()) return;
-        var unit = nativeAdID.Length > 0 ? nativeAdID : "native";
+        MyDebug.Log("Native start loading");
+        var unit = NativeKey;
         HouseNativeAd.Load(Network, unit, (native, error) => OnMain(() =>
         {
             if (native == null)
             {
                 MyDebug.Log("Native ad failed to load: " + error);
+                // The next availability query tries again.
+                loadedFail = true;
                 return;
             }
+            MyDebug.Log("HandleNativeAdLoaded event received");
+            RemoteServicesManager.Instance?.LogEvent("ADS_NATIVE");
             native.Paid += v => OnMain(() => OnPaidEvent(v, "native"));
             nativeAds.Add(native);
-            RemoteServicesManager.Instance?.LogEvent("ADS_NATIVE");
+            MyDebug.Log("Native ad loaded " + native.Promotion.title + " " + native.Promotion.id + " count:" + nativeAds.Count);
         }));
     }
 
-    public bool IsNativeAvailable() => nativeAds.Count > 0;
+    /// <summary>The native unit in use: the network's test unit when asked for, else the configured one.</summary>
+    public string NativeKey => testNativeAds ? "native-test" : nativeAdID.Length > 0 ? nativeAdID : "native";
 
+    public bool IsNativeAvailable()
+    {
+        if (loadedFail)
+        {
+            loadedFail = false;
+            LoadNativeAd();
+        }
+        return nativeAds.Count > 0;
+    }
+
+    /// <summary>Takes the ad loaded last; none when the pool is empty.</summary>
     public object? GetCurrentNativeAd()
     {
+        MyDebug.Log("GET NATIVE AD: " + nativeAds.Count);
         if (nativeAds.Count == 0) return null;
-        var first = nativeAds[0];
-        nativeAds.RemoveAt(0);
-        return first;
+        var last = nativeAds[^1];
+        nativeAds.RemoveAt(nativeAds.Count - 1);
+        MyDebug.Log("+native>>>>> " + last.Promotion.title);
+        return last;
     }
 
     // Native ads are laid out by the screens that hold them, never by the controller.
@@ -405,7 +428,8 @@ public sealed class MediationAdManager : Component, IAdsController
         var rsm = RemoteServicesManager.Instance;
         rsm?.OnPaidEvent(value, unit);
         rsm?.LogAdRevenueOpenNative(unit, value.valueMicros / 1_000_000f, value.currencyCode);
-        AttributionService.LogAdOpenRevenue(value);
+        if (unit == "native") AttributionService.Instance?.LogAdNativeRevenue(value);
+        else AttributionService.Instance?.LogAdOpenRevenue(value);
     }
 
     /// <summary>The app went to the background (true) or came back (false).</summary>
@@ -513,7 +537,7 @@ public sealed class MediationAdManager : Component, IAdsController
     {
         if (record?.revenue is not { } revenue || revenue == 0) return;
         RemoteServicesManager.Instance?.OnPaidEvent(record);
-        AttributionService.LogAdRevenue(record);
+        AttributionService.Instance?.LogAdRevenue(record);
     }
 
     private System.Collections.IEnumerator ChooseBanner()
