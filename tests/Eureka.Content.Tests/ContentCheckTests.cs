@@ -31,6 +31,14 @@ public sealed class ContentCheckTests : IDisposable
         ["a counted level file missing"] = c => c.Delete("levels/Mode0/2.yaml"),
         ["a negative level count"] = c => c.Edit("scenes/Main.yaml", t => t.Replace("[2, 0,", "[-3, 0,")),
         ["a level file beyond the count"] = c => c.Write("levels/Mode0/3.yaml", CheckFolder.Level),
+        ["a level of another mode beyond its count"] = c => c.Write("levels/Mode2/1.yaml", PackLevel),
+        ["a counted level of another mode missing"] = c => c.Edit("scenes/Main.yaml", t => t.Replace("[2, 0,", "[2, 1,")),
+        ["a sentence hint on a level of another mode"] = c =>
+        {
+            c.Edit("scenes/Main.yaml", t => t.Replace("[2, 0,", "[2, 1,"));
+            c.Write("levels/Mode1/1.yaml", CheckFolder.Level);
+            c.Edit("texts/en.yaml", t => t + "\"/Mode1/Level1\": \"a question\"\n\"/Mode1/EndGame1\": \"a win\"\n");
+        },
         ["a broken text table"] = c => c.Write("texts/en.yaml", "\"/Common/LevelText\": [LEVEL\n"),
         ["a label bound to an id English lacks"] = c => c.Write("ui/Panel.yaml", "name: Panel\ncomponents:\n  - Label: { text: \"OK\" }\n  - LocalizedLabel: { id: \"/Common/Nowhere\" }\n"),
         ["a text id missing"] = c => c.Edit("texts/en.yaml", t => t.Replace("\"/Hint/Level2\": \"some words\"\n", "")),
@@ -190,6 +198,14 @@ public sealed class ContentCheckTests : IDisposable
                 "scenes/Main.yaml:5:39: mode 0 counts 2 levels but levels/Mode0 also holds 3.yaml",
             ] },
         { "a label bound to an id English lacks", ["ui/Panel.yaml:4:27: text '/Common/Nowhere' is missing from texts/en.yaml"] },
+        { "a level of another mode beyond its count",
+            [
+                "levels/Mode2/1.yaml:2:5: text '/Mode2/EndGame1' is missing from texts/en.yaml",
+                "levels/Mode2/1.yaml:2:5: text '/Mode2/Level1' is missing from texts/en.yaml",
+                "scenes/Main.yaml:5:45: mode 2 counts 0 levels but levels/Mode2 also holds 1.yaml",
+            ] },
+        { "a counted level of another mode missing", ["scenes/Main.yaml:5:42: mode 1 counts 1 levels but levels/Mode1/1.yaml is missing"] },
+        { "a sentence hint on a level of another mode", ["levels/Mode1/1.yaml:2:36: a Text hint shows only in the main mode; a level of a pack or another mode needs another kind of hint"] },
         { "a broken text table", ["texts/en.yaml:2:1: bad YAML: While parsing a flow sequence, did not find expected ',' or ']'."] },
         { "a text id missing", ["levels/Mode0/2.yaml:2:5: text '/Hint/Level2' is missing from texts/en.yaml"] },
         { "a broken sound", ["sounds/click.sound:2:1: bad YAML: While parsing a node, did not find expected node content."] },
@@ -223,7 +239,7 @@ public sealed class ContentCheckTests : IDisposable
         { "a level-made hint with no reaction", ["levels/Mode0/2.yaml:2:36: an Other hint needs a HintObj with an actionHint in the level; the hint would do nothing"] },
         { "an erase highlight hint without a judge", ["levels/Mode0/2.yaml:2:36: an Anim hint needs an erase judge (StampObjControll) in the level; the hint would do nothing"] },
         { "an erase highlight hint with nothing to highlight", ["levels/Mode0/2.yaml:2:36: an Anim hint needs a highlight (hintAnim2) on a win layer of the erase judge, or its hintAction; the hint would show nothing"] },
-        { "a sentence hint on a pack level", ["levels/Pack/Pack 0/0.yaml:2:36: a Text hint shows only in the main mode; a pack level needs another kind of hint"] },
+        { "a sentence hint on a pack level", ["levels/Pack/Pack 0/0.yaml:2:36: a Text hint shows only in the main mode; a level of a pack or another mode needs another kind of hint"] },
         { "pack folders the level data does not count",
             [
                 "scenes/Main.yaml:5:67: the level data counts 2 packs but levels/Pack also holds Pack 2",

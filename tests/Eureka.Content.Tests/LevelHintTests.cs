@@ -17,7 +17,7 @@ public class LevelHintTests
         var root = Eureka.Runtime.Content.ContentPaths.FindContentRoot()!;
         foreach (var l in LevelAddress.All())
         {
-            var file = l.Pack is { } p ? Path.Combine(root, "levels", "Pack", "Pack " + p, l.Number + ".yaml") : Path.Combine(root, "levels", "Mode0", l.Number + ".yaml");
+            var file = Path.Combine(root, l.File);
             if (File.ReadAllText(file).Contains("hintType: Other")) data.Add(l.ToString());
         }
         return data;

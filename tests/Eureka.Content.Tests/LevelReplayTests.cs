@@ -34,6 +34,8 @@ public class LevelReplayTests(ITestOutputHelper output)
         var solution = s.Solution;
         Assert.True(solution != null && solution.solution.Count > 0, $"level {level} has no solution");
         var unlockedBefore = PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0);
+        var mode = (GameMode)at.Mode;
+        var modeUnlockedBefore = PrefInfo.GetTotalUnlockedLevel(mode);
 
         foreach (var g in solution!.solution) s.Perform(g);
         s.Settle(solution.settle);
@@ -48,13 +50,21 @@ public class LevelReplayTests(ITestOutputHelper output)
         }
         else
         {
-            Assert.Equal("3", PrefInfo.GetLevelStats(at.Number, GameMode.Mode0)[..1]);
-            Assert.True(PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0) > unlockedBefore || unlockedBefore > at.Number);
+            Assert.Equal("3", PrefInfo.GetLevelStats(at.Number, mode)[..1]);
+            Assert.True(PrefInfo.GetTotalUnlockedLevel(mode) > modeUnlockedBefore || modeUnlockedBefore > at.Number);
+            // Another mode keeps its own progress: the main line stays where it was.
+            if (mode != GameMode.Mode0) Assert.Equal(unlockedBefore, PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0));
         }
         AssertWhatTheWinScreenShows(s);
         if (at.Pack is { } pack)
         {
             var line = Eureka.Game.UI.Loc.Get(Eureka.Game.UI.TextIds.PackWinLine(pack, at.Number));
+            Assert.True(line.Length > 0, $"level {level} has no win line");
+            Assert.Equal(line, ResultPanel.Instance!.winText!.text);
+        }
+        else if (mode != GameMode.Mode0)
+        {
+            var line = Eureka.Game.UI.Loc.Get(Eureka.Game.UI.TextIds.ModeWinLine(at.Mode, at.Number));
             Assert.True(line.Length > 0, $"level {level} has no win line");
             Assert.Equal(line, ResultPanel.Instance!.winText!.text);
         }

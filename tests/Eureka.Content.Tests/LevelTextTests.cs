@@ -18,6 +18,7 @@ public class LevelTextTests
         var missing = LevelAddress.All()
             .SelectMany(l => l.Pack is { } p
                 ? new[] { "/Pack" + p + "/Level" + l.Number, "/Pack" + p + "/EndGame" + l.Number }
+                : l.Mode != 0 ? new[] { "/Mode" + l.Mode + "/Level" + l.Number, "/Mode" + l.Mode + "/EndGame" + l.Number }
                 : new[] { "/TextLevel/Level" + l.Number, "/Hint/Level" + l.Number, "/EndGame/Level" + l.Number })
             .Where(id => !table.TryGetValue(id, out var text) || text.Length == 0)
             .ToList();

@@ -45,7 +45,7 @@ public sealed class LevelTrial : IDisposable
         }
         else
         {
-            Game.SetUp(at.Number, GameMode.Mode0);
+            Game.SetUp(at.Number, (GameMode)at.Mode);
         }
         WaitForLevel(null);
     }
@@ -58,7 +58,7 @@ public sealed class LevelTrial : IDisposable
     {
         var played = Map?.content;
         if (At.IsPack) Game.ReplayPack();
-        else Game.PrepareLevel(Level, GameMode.Mode0);
+        else Game.PrepareLevel(Level, (GameMode)At.Mode);
         WaitForLevel(played);
     }
 

@@ -15,7 +15,7 @@ public class MemoryLevelTests
     public static TheoryData<int> MemoryLevels()
     {
         var data = new TheoryData<int>();
-        foreach (var level in LevelAddress.All().Where(l => !l.IsPack).Select(l => l.Number))
+        foreach (var level in LevelAddress.All().Where(l => l.IsMain).Select(l => l.Number))
         {
             using var s = new LevelTrial(level, Content);
             if (s.Map!.content!.GetComponentsInChildren<Level3>().Count > 0) data.Add(level);

@@ -63,9 +63,11 @@ public class DozozOdizLevelMap : LevelMap
         if (!TryEnd()) return;
         Economy.KeyObj.CollectIn(content);
         var gc = GameController.Instance;
-        // A pack level has a line of its own: the main line's text for the same number is another level's.
+        // A pack level and another mode's level have lines of their own: the main line's text for
+        // the same number is another level's, and a screen left as it was shows the last level's.
         if (gc is { ISPACK: true }) ResultPanel.Instance?.ChangePackWinText(gc.currentPack, gc.currentPackLevel, finishStr);
         else if (gc != null && gc.currentMode == GameMode.Mode0) ResultPanel.Instance?.ChangeWinText(finishStr);
+        else if (gc != null) ResultPanel.Instance?.ChangeModeWinText(gc.currentMode, gc.currentLevel, finishStr);
         gc?.FinishLevel();
     }
 

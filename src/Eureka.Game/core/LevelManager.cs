@@ -41,7 +41,7 @@ public sealed class LevelManager : Component
     /// <summary>Seconds between a request and the load.</summary>
     public float WaitTime = 0.4f;
 
-    /// <summary>Content folder of the levels of every mode.</summary>
+    /// <summary>Content folder of the main mode's levels; every other mode keeps its own, "Mode" + its number.</summary>
     public string path = "Mode0";
 
     public bool isInit;
@@ -67,22 +67,25 @@ public sealed class LevelManager : Component
         return 0;
     }
 
+    /// <summary>The content folder of a mode's levels.</summary>
+    public string ModeFolder(int mode) => mode == 0 ? path : "Mode" + mode;
+
     /// <summary>
     /// A count written ahead of the level files, or below zero, would lead the player to a level
-    /// that is not there; each mode counts at most the files present from 1 on.
+    /// that is not there; each mode counts at most the files present in its folder from 1 on.
     /// </summary>
     private void CountOnlyPresentLevels()
     {
         var loader = Engine.Content;
-        if (loader == null || totalLevels.Length == 0) return;
-        var limit = totalLevels.Max();
-        var present = 0;
-        while (present < limit && loader.Exists("levels/" + Address(path, present + 1, null) + ".yaml")) present++;
+        if (loader == null) return;
         for (var mode = 0; mode < totalLevels.Length; mode++)
         {
+            var folder = ModeFolder(mode);
+            var present = 0;
+            while (present < totalLevels[mode] && loader.Exists("levels/" + Address(folder, present + 1, null) + ".yaml")) present++;
             var count = Math.Clamp(totalLevels[mode], 0, present);
             if (count == totalLevels[mode]) continue;
-            MyDebug.LogWarning("Mode " + mode + " counts " + totalLevels[mode] + " levels but levels/" + path + " holds " + present + " from 1 on; it plays " + count);
+            MyDebug.LogWarning("Mode " + mode + " counts " + totalLevels[mode] + " levels but levels/" + folder + " holds " + present + " from 1 on; it plays " + count);
             totalLevels[mode] = count;
         }
     }
@@ -106,7 +109,7 @@ public sealed class LevelManager : Component
         yield return new WaitForSeconds(WaitTime);
         if (pack == null) MyDebug.Log("LEVEL MANAGER: " + level + " mode " + mode);
         var differs = mode != currentMode || level != currentLevel || (pack != null && pack != currentPack) || !selectedLevelMap.Alive();
-        if (differs && !LoadContent(level, pack))
+        if (differs && !LoadContent(level, mode, pack))
         {
             GameController.Instance?.LevelNotOpened();
             yield break;
@@ -127,9 +130,9 @@ public sealed class LevelManager : Component
     public static string Address(string folder, int level, int? pack) =>
         pack == null ? folder + "/" + level : "Pack/Pack " + pack + "/" + level;
 
-    private bool LoadContent(int level, int? pack)
+    private bool LoadContent(int level, int mode, int? pack)
     {
-        var address = Address(path, level, pack);
+        var address = Address(ModeFolder(mode), level, pack);
         var loader = Engine.Content;
         if (loader == null)
         {

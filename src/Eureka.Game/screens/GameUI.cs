@@ -140,8 +140,9 @@ public sealed class GameUI : Panel
             }
             else
             {
-                SetText(questionText, Loc.Get(TextIds.Question(gc.currentLevel)));
-                showLevel = gc.GetFakeLevel(false);
+                SetText(questionText, Loc.Get(TextIds.ModeQuestion((int)gc.currentMode, gc.currentLevel)));
+                // Another mode counts its own levels, not the main line's.
+                showLevel = gc.currentMode == GameMode.Mode0 ? gc.GetFakeLevel(false) : gc.GetFakeLevel2(true, gc.currentMode);
             }
             SetText(challengeLevelText, (Loc.Get(TextIds.LevelText) is { Length: > 0 } word ? word : "LEVEL") + " " + showLevel);
         }

@@ -35,7 +35,7 @@ public sealed class Home : Panel
     /// <summary>The lucky wheel's entry; shown while the spin is switched on.</summary>
     public SceneObject? spinBtn;
 
-    /// <summary>The entry to the other modes; the game has no screen for them yet, so it stays hidden.</summary>
+    /// <summary>The entry to the other modes, shown once some mode has levels and the mode list is in the game.</summary>
     public SceneObject? modeBtn;
 
     /// <summary>The start-up cover's animator.</summary>
@@ -93,7 +93,7 @@ public sealed class Home : Panel
         packBtn?.SetActive(Engine.Store.GetInt(PrefKeys.RemotePack, 0) == 1 && IsBuilt(LevelPackManager.Instance));
         settingBtn?.SetActive(IsBuilt(SettingPanel.Instance));
         spinBtn?.SetActive(PrefInfo.IsShowSpin && IsBuilt(SpinPanel.Instance));
-        modeBtn?.SetActive(false);
+        modeBtn?.SetActive(ModePanel.AnyModeHasLevels() && IsBuilt(ModePanel.Instance));
     }
 
     private void WriteLevel()
@@ -187,7 +187,12 @@ public sealed class Home : Panel
         SettingPanel.Instance?.SetUp();
     }
 
-    public void OnClickMode() => ShowComingSoonIQ();
+    /// <summary>The mode list once the game has one with some mode to play; the coming-soon note before.</summary>
+    public void OnClickMode()
+    {
+        if (ModePanel.AnyModeHasLevels() && IsBuilt(ModePanel.Instance)) ModePanel.Instance!.SetUp();
+        else ShowComingSoonIQ();
+    }
 
     public void ShowComingSoonIQ() =>
         MessagePanel.Instance?.SetUp(Loc.Get(TextIds.AvailableNextUpdate), Loc.Get(TextIds.MessageTitle, "MESSAGE"));

@@ -422,6 +422,14 @@ public sealed class ResultPanel : Panel
         if (winText.Alive()) winText!.text = text;
     }
 
+    /// <summary>Sets the win line of a level of another mode from its localised text, else from the line it gave.</summary>
+    public void ChangeModeWinText(GameMode mode, int modeLevel, string str)
+    {
+        var text = Loc.Get(TextIds.ModeWinLine((int)mode, modeLevel));
+        if (text.Length == 0) text = str ?? "";
+        if (winText.Alive()) winText!.text = text;
+    }
+
     public override void Close()
     {
         if (anim.Alive()) anim!.enabled = true;

@@ -27,6 +27,11 @@ public static class TextIds
 
     public static string WinLine(int level) => "/EndGame/Level" + level;
 
+    /// <summary>The question of a level of a mode; the main mode's are <see cref="Question"/>.</summary>
+    public static string ModeQuestion(int mode, int level) => mode == 0 ? Question(level) : "/Mode" + mode + "/Level" + level;
+
+    public static string ModeWinLine(int mode, int level) => mode == 0 ? WinLine(level) : "/Mode" + mode + "/EndGame" + level;
+
     public static string PackQuestion(int pack, int level) => "/Pack" + pack + "/Level" + level;
 
     public static string PackWinLine(int pack, int level) => "/Pack" + pack + "/EndGame" + level;

@@ -21,6 +21,10 @@ public static class TestContent
         foreach (var dir in new[] { "scenes", "pictures", "sounds", "ui", "skeletons" })
             Copy(Path.Combine(content, dir), Path.Combine(target, dir));
         Copy(Path.Combine(fixtures, "levels"), Path.Combine(target, "levels"));
+        // Every other mode keeps its levels in a folder of its own; the fixture gives each the main ones.
+        for (var mode = 1; mode < 5; mode++)
+            if (!Directory.Exists(Path.Combine(target, "levels", "Mode" + mode)))
+                Copy(Path.Combine(fixtures, "levels", "Mode0"), Path.Combine(target, "levels", "Mode" + mode));
         CountFixtureLevels(target);
         return target;
     }

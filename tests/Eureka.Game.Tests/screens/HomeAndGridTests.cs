@@ -297,8 +297,8 @@ public sealed class HomeAndGridTests
 
         Assert.Equal(shown, Home.Instance!.shopBtn!.activeSelf);
         Assert.True(Home.Instance.settingBtn!.activeSelf);
-        // The modes screen is still to come; its entry never leads to a blank page.
-        Assert.False(Home.Instance.modeBtn!.activeSelf);
+        // The mode list is in the game and the modes have levels: its entry shows, closed cards and all.
+        Assert.True(Home.Instance.modeBtn!.activeSelf);
         Assert.True(s.Engine.Find("Main/Canvas/Home/Entries/Levels")!.activeSelf);
     }
 

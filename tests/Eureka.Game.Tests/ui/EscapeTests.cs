@@ -1,4 +1,5 @@
 using Eureka.Game.Core;
+using Eureka.Game.Economy;
 using Eureka.Game.Screens;
 using Eureka.Game.Services;
 using Eureka.Game.Tests.Core;
@@ -23,7 +24,7 @@ public sealed class EscapeTests
         foreach (var (name, panel) in new (string, Panel?)[]
                  {
                      ("pause", PausePanel.Instance), ("level list", SelectLevelPanel.Instance),
-                     ("promotion", PromotionPanel.Instance), ("quit", QuitPanel.Instance),
+                     ("promotion", PromotionPanel.Instance), ("quit", QuitPanel.Instance), ("mode list", ModePanel.Instance),
                  })
             if (panel is { IsShown: true }) seen.Add(name);
         return string.Join(" + ", seen);
@@ -41,6 +42,7 @@ public sealed class EscapeTests
         // what is up, the unlocked level at launch, what shows before Escape, and after it
         { "home", 4, "home", "home + quit" },
         { "quit over home", 4, "home + quit", "home" },
+        { "mode list over home", 16, "home + mode list", "home" },
         { "app-open ad over home", 4, "ad + home", "home" },
         { "level", 2, "Level 2", "Level 2" },
         { "pause over the level", 2, "Level 2 + pause", "Level 2" },
@@ -90,6 +92,10 @@ public sealed class EscapeTests
         {
             case "quit over home":
                 QuitPanel.Instance!.SetUp();
+                break;
+            case "mode list over home":
+                ModePanel.Instance!.SetUp();
+                s.Seconds(0.5f);
                 break;
             case "app-open ad over home":
                 s.Host.Platform.Lifecycle.SetPaused(true);

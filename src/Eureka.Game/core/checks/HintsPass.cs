@@ -27,7 +27,8 @@ public sealed class HintsPass : IContentPass
             if (check.Load(file).Root?.GetComponent<DozozOdizLevelMap>() is not { } map || check.ReadYaml(file) is not { } yaml) continue;
             var written = ComponentNodes.Find(yaml, nameof(DozozOdizLevelMap)).FirstOrDefault();
             var at = ComponentNodes.Field(written.fields, "hintType", written.at ?? yaml);
-            foreach (var message in Problems(map, LevelFiles.Pack(folder) != null, number, tables))
+            var outsideMain = LevelFiles.Pack(folder) != null || LevelFiles.Mode(folder) is > 0;
+            foreach (var message in Problems(map, outsideMain, number, tables))
                 check.Report(file, at, message);
         }
     }
@@ -39,8 +40,8 @@ public sealed class HintsPass : IContentPass
             case HintType.NoHint:
                 break;
             case HintType.Text:
-                // Pack levels play outside the main mode, where a sentence hint shows nothing.
-                if (isPack) yield return "a Text hint shows only in the main mode; a pack level needs another kind of hint";
+                // Pack levels and other modes play outside the main mode, where a sentence hint shows nothing.
+                if (isPack) yield return "a Text hint shows only in the main mode; a level of a pack or another mode needs another kind of hint";
                 else foreach (var m in Blank(TextIds.Hint(number), tables)) yield return m;
                 break;
             case HintType.Image:

@@ -29,6 +29,16 @@ public static partial class LevelFiles
         return m.Success ? int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
     }
 
+    /// <summary>The mode of a mode's folder ("Mode2" is 2), or null for a pack's or another folder.</summary>
+    public static int? Mode(string folder)
+    {
+        var m = ModePattern().Match(folder);
+        return m.Success ? int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+    }
+
+    [GeneratedRegex(@"^Mode(\d{1,3})$")]
+    private static partial Regex ModePattern();
+
     [GeneratedRegex(@"^levels/((?:Pack/Pack \d+)|[^/]+)/(\d{1,6})\.yaml$")]
     private static partial Regex LevelPattern();
 

@@ -61,7 +61,13 @@ public sealed class TextIdsPass : IContentPass
             yield return TextIds.PackQuestion(pack, number);
             yield break;
         }
-        yield return TextIds.Question(number);
+        var mode = LevelFiles.Mode(folder) ?? 0;
+        yield return TextIds.ModeQuestion(mode, number);
+        if (mode != 0)
+        {
+            yield return TextIds.ModeWinLine(mode, number);
+            yield break;
+        }
         if (map is DozozOdizLevelMap { hintType: HintType.Text }) yield return TextIds.Hint(number);
         if (map.finishStr.Length == 0) yield return TextIds.WinLine(number);
     }
