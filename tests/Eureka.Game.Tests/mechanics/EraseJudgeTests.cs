@@ -72,6 +72,26 @@ public class EraseJudgeTests
         Assert.Equal(painted, j.Win.stampObj.clearPixels.Count);
     }
 
+    /// <summary>A win needs only most of a layer rubbed; the scraps left between the strokes must not stay over what was found.</summary>
+    [Fact]
+    public void A_won_layer_is_erased_whole_while_the_lose_layer_stays_untouched_and_a_restore_brings_it_back()
+    {
+        using var j = new Judged();
+        j.Win.percentToWin = 0.6f;
+
+        j.Scene.Rub(EraseScene.Zigzag(Left, 1f, 0.5f, 0.45f));
+
+        Assert.Equal(["win"], j.Probe.calls);
+        var layer = j.Win.stampObj!;
+        Assert.All(layer.m_Texture!.Texels, t => Assert.Equal(255u, t >> 24));
+        Assert.Equal(0f, layer.RATIO);
+        Assert.All(j.Lose.stampObj!.m_Texture!.Texels, t => Assert.Equal(0u, t >> 24));
+
+        layer.ResetAlpha();
+        Assert.Equal(1f, layer.RATIO);
+        Assert.All(layer.m_Texture.Texels, t => Assert.Equal(0u, t >> 24));
+    }
+
     [Fact]
     public void Rubbing_a_lose_layer_in_the_same_press_restores_both_even_with_the_win_layer_done()
     {

@@ -176,6 +176,30 @@ public class DrawLines : Component, ITriggerHandler
         Upload(dirty);
     }
 
+    /// <summary>
+    /// Erases the whole layer at once, as when it is won: what it covers goes entirely and what it
+    /// hid shows whole, instead of the scraps between the player's strokes. Steps still queued are
+    /// dropped; <see cref="ResetAlpha"/> brings the layer back as usual.
+    /// </summary>
+    public void EraseAll()
+    {
+        isEditing = false;
+        if (m_Colors == null) return;
+        lock (gate)
+        {
+            generation++;
+            for (var i = 0; i < m_Colors.Length; i++)
+            {
+                if (m_Colors[i].a != 0) continue;
+                m_Colors[i] = oneAlpha;
+                clearPixels.Add(i);
+            }
+            alpha = 0;
+            curRatio = 0;
+        }
+        Upload(rect);
+    }
+
     /// <summary>Texel coordinates, with fractions, of a world point.</summary>
     public Vector2 ToTexel(Vector2 world)
     {

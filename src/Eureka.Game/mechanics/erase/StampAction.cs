@@ -94,11 +94,13 @@ public class StampAction : Component
     /// <summary>
     /// Puts the layer away once it is won. Its mask stays in force, because the pictures it cuts
     /// are what show the player's rubbing: switching the object off would bring the cover back whole.
-    /// Its own pictures go, and it takes no further strokes.
+    /// The mask is erased to the last texel, so no scraps of the cover are left between the strokes
+    /// over what was found. Its own pictures go, and it takes no further strokes.
     /// </summary>
     public void HideMesh()
     {
         hidden = true;
+        if (stampObj.Alive()) stampObj!.EraseAll();
         foreach (var r in gameObject.GetComponentsInChildren<Renderer>()) r.enabled = false;
         foreach (var c in GetComponents<Collider2D>()) c.enabled = false;
         if (hintAnim.Alive()) hintAnim!.gameObject.SetActive(false);
