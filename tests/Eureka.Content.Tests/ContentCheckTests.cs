@@ -40,6 +40,7 @@ public sealed class ContentCheckTests : IDisposable
             c.Edit("texts/en.yaml", t => t + "\"/Mode1/Level1\": \"a question\"\n\"/Mode1/EndGame1\": \"a win\"\n");
         },
         ["a broken text table"] = c => c.Write("texts/en.yaml", "\"/Common/LevelText\": [LEVEL\n"),
+        ["a label bound to an id English lacks"] = c => c.Write("ui/Panel.yaml", "name: Panel\ncomponents:\n  - Label: { text: \"OK\" }\n  - LocalizedLabel: { id: \"/Common/Nowhere\" }\n"),
         ["a text id missing"] = c => c.Edit("texts/en.yaml", t => t.Replace("\"/Hint/Level2\": \"some words\"\n", "")),
         ["a broken sound"] = c => c.Write("sounds/click.sound", "voices: [\n"),
         ["a bad field in a sound"] = c => c.Write("sounds/click.sound", "voices:\n  - wave: sine\n    colour: red\n    notes: C5 0 0.1\n"),
@@ -196,6 +197,7 @@ public sealed class ContentCheckTests : IDisposable
                 "levels/Mode0/3.yaml:2:5: text '/TextLevel/Level3' is missing from texts/en.yaml",
                 "scenes/Main.yaml:5:39: mode 0 counts 2 levels but levels/Mode0 also holds 3.yaml",
             ] },
+        { "a label bound to an id English lacks", ["ui/Panel.yaml:4:27: text '/Common/Nowhere' is missing from texts/en.yaml"] },
         { "a level of another mode beyond its count",
             [
                 "levels/Mode2/1.yaml:2:5: text '/Mode2/EndGame1' is missing from texts/en.yaml",
@@ -265,5 +267,27 @@ public sealed class ContentCheckTests : IDisposable
         Breaks[broken](content);
 
         Assert.Equal(expected, Check());
+    }
+
+    [Fact]
+    public void A_translation_that_lacks_an_entry_or_has_a_stray_one_only_warns()
+    {
+        var english = File.ReadAllText(Path.Combine(content.Root, "texts/en.yaml"));
+        content.Write("texts/fr.yaml", english.Replace("\"/Hint/Level2\": \"some words\"\n", "") + "\"/Hint/Level9\": \"des mots\"\n");
+
+        var report = GameContentCheck.Check(content.Root, Registry(), new SkiaPictureDecoder());
+
+        Assert.Empty(report.Errors);
+        Assert.Equal(
+            ["texts/fr.yaml: text '/Hint/Level2' has no translation; English is shown", "texts/fr.yaml: text '/Hint/Level9' is not in texts/en.yaml, so nothing shows it"],
+            report.Warnings.Select(w => w.ToString()));
+    }
+
+    [Fact]
+    public void A_broken_translation_is_an_error_like_any_broken_table()
+    {
+        content.Write("texts/jp.yaml", "\"/Common/LevelText\": [LEVEL\n");
+
+        Assert.Contains(Check(), e => e.StartsWith("texts/jp.yaml:", StringComparison.Ordinal));
     }
 }

@@ -340,7 +340,7 @@ internal sealed class FrameRenderer : IDisposable
     private void DrawWorldText(Engine engine, WorldText text)
     {
         var sizePx = text.fontSize / unitsPerPixel;
-        var tex = Texts.Get(text.text, text.font, sizePx, text.color, 0, text.alignment);
+        var tex = Texts.Get(text.text, text.Family, sizePx, text.color, 0, text.alignment);
         var pad = TextCache.Padding(sizePx);
         var centre = ToScreen(engine, new Vector2(text.transform.position.X, text.transform.position.Y));
         var (ax, ay) = Anchor(text.alignment);
@@ -395,13 +395,14 @@ internal sealed class FrameRenderer : IDisposable
         var r = rt.rect;
         var size = label.ResolvedFontSize(Measurer);
         var sizePx = size * scale;
-        var tex = Texts.Get(label.text, label.font, sizePx, color with { a = 1 }, label.wrap ? r.width * scale : 0, label.alignment, label.PicturePathLookup);
+        var alignment = Eureka.Desktop.Text.TextDirection.ForText(label.alignment, label.text);
+        var tex = Texts.Get(label.text, label.Family, sizePx, color with { a = 1 }, label.wrap ? r.width * scale : 0, alignment, label.PicturePathLookup);
         var pad = TextCache.Padding(sizePx);
         // Texture sizes in canvas units; the text block is the texture less its padding.
         var w = tex.Width / scale;
         var h = tex.Height / scale;
         var p = pad / scale;
-        var (ax, ay) = Anchor(label.alignment);
+        var (ax, ay) = Anchor(alignment);
         var x0 = r.x + (r.width - (w - 2 * p)) * ax - p;
         var y0 = r.y + (r.height - (h - 2 * p)) * ay - p;
         var m = rt.LocalToCanvas;

@@ -34,7 +34,7 @@ public sealed class DesktopPlatform : IPlatform, IDisposable
     // A desktop has no phone vibrator.
     public IVibrator? Vibrator => null;
 
-    public CultureInfo Locale => CultureInfo.CurrentUICulture;
+    public CultureInfo Locale => DesktopLocale.Read(Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture);
 
     public AppLifecycle Lifecycle { get; } = new();
 

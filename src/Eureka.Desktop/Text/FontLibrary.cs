@@ -66,6 +66,11 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Scripts written without spaces, where a line may break between any two characters.</summary>
     public static bool BreaksAnywhere(Rune r) => r.Value is (>= 0x3000 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF);
 
+    private const string NoLineStart = "ぁぃぅぇぉっゃゅょゎゕゖァィゥェォッャュョヮヵヶーヽヾゝゞ々、。，．・：；！？）」』】〕〉》〟｝］!?),.:;";
+
+    /// <summary>Characters that the line-breaking rules of Japanese, Chinese and Korean keep off the start of a line.</summary>
+    public static bool NeverStartsLine(Rune r) => r.IsBmp && NoLineStart.Contains((char)r.Value);
+
     public void Dispose()
     {
         foreach (var f in probes.Values) f.Dispose();

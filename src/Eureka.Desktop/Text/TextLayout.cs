@@ -57,7 +57,17 @@ internal sealed class TextLayout(FontLibrary fonts)
             var line = lines[i];
             var x = pad + (blockWidth - line.Width) * horizontal;
             var baseline = pad + i * lineHeight + size * 1.02f;
-            IEnumerable<Piece> order = line.RightToLeft ? Enumerable.Reverse(line.Pieces) : line.Pieces;
+            IEnumerable<Piece> order = line.Pieces;
+            if (line.RightToLeft)
+            {
+                var directions = line.Pieces.Select(p => p.Picture == null ? TextDirection.Of(p.Text) : 0).ToList();
+                var resolved = TextDirection.Resolve(directions);
+                // Spaces and signs that read with the line go right to left too.
+                order = TextDirection.VisualOrder(directions).Select(k => line.Pieces[k].Picture != null ? line.Pieces[k]
+                    : directions[k] == 0 && resolved[k] > 0 ? line.Pieces[k] with { Text = TextDirection.Reversed(line.Pieces[k].Text) }
+                    : resolved[k] < 0 ? line.Pieces[k] with { Text = TextDirection.SpaceFirst(line.Pieces[k].Text) }
+                    : line.Pieces[k]);
+            }
             foreach (var piece in order)
             {
                 if (piece.Picture != null)
@@ -115,7 +125,8 @@ internal sealed class TextLayout(FontLibrary fonts)
                 NewLine();
             }
             // Pieces of one face next to each other become one run, so shaping sees whole words and joins.
-            if (current.Pieces.Count > 0 && current.Pieces[^1] is { Picture: null } last && piece.Picture == null && ReferenceEquals(last.Face, piece.Face))
+            if (current.Pieces.Count > 0 && current.Pieces[^1] is { Picture: null } last && piece.Picture == null && ReferenceEquals(last.Face, piece.Face)
+                && TextDirection.CanJoin(last.Text, piece.Text))
             {
                 var joined = last.Text + piece.Text;
                 current.Width -= last.Width;
@@ -145,6 +156,12 @@ internal sealed class TextLayout(FontLibrary fonts)
         var afterSpace = false;
         foreach (var r in text.EnumerateRunes())
         {
+            // Small kana, the long vowel mark and closing punctuation never start a line; they stay with the character before.
+            if (FontLibrary.NeverStartsLine(r) && sb.Length > 0 && !afterSpace)
+            {
+                sb.Append(r.ToString());
+                continue;
+            }
             if (FontLibrary.BreaksAnywhere(r))
             {
                 if (sb.Length > 0) yield return sb.ToString();
@@ -170,10 +187,15 @@ internal sealed class TextLayout(FontLibrary fonts)
     {
         var sb = new StringBuilder();
         SKTypeface? face = null;
+        var direction = 0;
         foreach (var r in word.EnumerateRunes())
         {
             var f = face != null && FontLibrary.FollowsPrevious(r) ? face : fonts.For(primary, r.Value);
-            if (face != null && !ReferenceEquals(f, face))
+            // A run is shaped in one direction, so digits beside Arabic letters become a run of their own.
+            var d = TextDirection.Of(r);
+            var turns = d != 0 && direction != 0 && d != direction;
+            if (d != 0) direction = d;
+            if (face != null && (!ReferenceEquals(f, face) || turns))
             {
                 yield return new Piece(sb.ToString(), face, null, Width(sb.ToString(), face, size));
                 sb.Clear();

@@ -47,11 +47,14 @@ public sealed class HeartIcon : Component
         var hearts = HeartManager.Instance;
         OnUpdate(hearts?.GetHeart() ?? 0);
         if (timeText == null) return;
-        timeText.text = LivesText;
+        timeText.text = Lives;
         OnUpdateTime(hearts?.GetTimeLeft() ?? TimeSpan.Zero);
     }
 
     public override void OnDisable() => isActive = false;
+
+    /// <summary>The word shown while the hearts are full, in the current language.</summary>
+    private static string Lives => UI.Loc.Get("/Home/Lives", LivesText);
 
     public void OnUpdate(int totalHeart)
     {
@@ -65,7 +68,7 @@ public sealed class HeartIcon : Component
         var full = (HeartManager.Instance?.GetHeart() ?? HeartManager.MAX_HEART) >= HeartManager.MAX_HEART;
         if (full)
         {
-            timeText!.text = LivesText;
+            timeText!.text = Lives;
             if (timePanel.Alive()) timePanel!.SetActive(false);
             return;
         }

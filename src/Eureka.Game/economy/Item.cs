@@ -3,6 +3,7 @@ using Eureka.Runtime.Rendering;
 namespace Eureka.Game.Economy;
 
 /// <summary>One entry of the skin shop's catalogue.</summary>
+[Serializable]
 public sealed class Item
 {
     public int id;

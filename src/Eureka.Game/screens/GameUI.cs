@@ -275,7 +275,7 @@ public sealed class GameUI : Panel
         if (LevelEnded) return;
         var startStory = store.GetInt(PrefKeys.StartStory, 30);
         if (PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0) >= startStory) LevelPackManager.Instance?.SetUp();
-        else MessagePanel.Instance?.SetUp(Loc.Get(TextIds.UnlockAtLevel) + " " + startStory, "MESSAGE");
+        else MessagePanel.Instance?.SetUp(Loc.Get(TextIds.UnlockAtLevel) + " " + startStory, Loc.Get(TextIds.MessageTitle, "MESSAGE"));
     }
 
     public void BackToMainMode()

@@ -201,7 +201,7 @@ public sealed class Home : Panel
     {
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1f);
         if (PrefInfo.GetTotalUnlockedLevel(GameMode.Mode0) > 1) CoinShopPanel.Instance?.SetUp();
-        else MessagePanel.Instance?.SetUp((Loc.Get(TextIds.UnlockAtLevel) is { Length: > 0 } t ? t : " ") + " " + "2", "MESSAGE");
+        else MessagePanel.Instance?.SetUp((Loc.Get(TextIds.UnlockAtLevel) is { Length: > 0 } t ? t : " ") + " " + "2", Loc.Get(TextIds.MessageTitle, "MESSAGE"));
     }
 
     /// <summary>The level-grid entry: home makes way for the grid.</summary>

@@ -78,6 +78,7 @@ public sealed class CoinShopPanel : Panel
 
     public void SetUp()
     {
+        if (ShopPanel.Instance is { IsShown: true } skins) skins.Close();
         Engine.Store.SetInt(PrefKeys.NotiShop, 0);
         var tabs = PrefInfo.IsShowChest && changeShopBtnGroup.Alive();
         if (changeShopBtnGroup.Alive()) changeShopBtnGroup!.SetActive(tabs);
@@ -124,6 +125,13 @@ public sealed class CoinShopPanel : Panel
     {
         MessagePanel.Instance?.SetUp(Loc.Get("/Common/YouReceived", "You received a hint!"), Loc.Get("/Common/CongratulationText", "CONGRATULATIONS"));
         CoinManager.Instance?.AddHint(1);
+    }
+
+    /// <summary>The SKINS button: the skin shop opens over this one.</summary>
+    public void OpenSkins()
+    {
+        Click();
+        ShopPanel.Instance?.SetUp();
     }
 
     public override void Close()

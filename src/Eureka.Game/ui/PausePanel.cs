@@ -26,6 +26,9 @@ public sealed class PausePanel : Panel
 
     public Image? flagImg;
 
+    /// <summary>The flag of the layout with the native ad slot.</summary>
+    public Image? flagImg2;
+
     /// <summary>One flag per code of <see cref="keys"/>, in the same order.</summary>
     public List<Sprite> flagSprites = new();
 
@@ -141,9 +144,10 @@ public sealed class PausePanel : Panel
     /// <summary>A stored language outside the known codes keeps the English flag.</summary>
     private void SetFlag()
     {
-        if (!flagImg.Alive()) return;
         var code = Store.GetString(PrefKeys.Language, "en");
-        if (flagDict.TryGetValue(code, out var flag) || flagDict.TryGetValue("en", out flag)) flagImg!.sprite = flag;
+        if (!flagDict.TryGetValue(code, out var flag) && !flagDict.TryGetValue("en", out flag)) return;
+        if (flagImg.Alive()) flagImg!.sprite = flag;
+        if (flagImg2.Alive()) flagImg2!.sprite = flag;
     }
 
     public override void Close()
@@ -202,6 +206,15 @@ public sealed class PausePanel : Panel
         Close();
         PlayClickSound();
         SettingPanel.Instance?.SetUp();
+    }
+
+    /// <summary>The language button: the list takes the pause's place, the level stays frozen, and the pause comes back when it closes.</summary>
+    public void OpenLanguage()
+    {
+        PlayClickSound();
+        BackButtonController.Instance?.UnRegister(this);
+        Deactive();
+        LanguagePanel.Instance?.SetUp();
     }
 
     public void PlayClickSound() => ClickAt(1f);

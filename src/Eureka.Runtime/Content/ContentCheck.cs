@@ -10,6 +10,7 @@ namespace Eureka.Runtime.Content;
 public sealed class ContentCheck
 {
     private readonly List<ContentError> errors = new();
+    private readonly List<ContentError> warnings = new();
     private readonly Dictionary<string, LoadResult> loads = new(StringComparer.Ordinal);
 
     public ContentCheck(string contentRoot, ComponentRegistry registry, IPictureDecoder? pictures = null, AssetTypes? assetTypes = null)
@@ -32,6 +33,11 @@ public sealed class ContentCheck
     public IReadOnlyList<ContentError> Errors => errors;
 
     public void Report(ContentError error) => errors.Add(error);
+
+    /// <summary>Things worth fixing that the game gets by without (it shows a fallback); they never fail the check.</summary>
+    public IReadOnlyList<ContentError> Warnings => warnings;
+
+    public void Warn(string file, int line, int column, string message) => warnings.Add(new ContentError(file, line, column, message));
 
     public void Report(string file, int line, int column, string message) => errors.Add(new ContentError(file, line, column, message));
 
@@ -71,7 +77,11 @@ public sealed class ContentCheck
     public IEnumerable<string> SkeletonFiles() =>
         Files.Where(f => f.EndsWith(".yaml", StringComparison.Ordinal) && f.StartsWith(Animation.SkeletonFile.Folder, StringComparison.Ordinal));
 
-    internal IReadOnlyList<ContentError> Sorted() => errors.Distinct()
+    internal IReadOnlyList<ContentError> Sorted() => Sort(errors);
+
+    internal IReadOnlyList<ContentError> SortedWarnings() => Sort(warnings);
+
+    private static IReadOnlyList<ContentError> Sort(List<ContentError> list) => list.Distinct()
         .OrderBy(e => e.File, StringComparer.Ordinal).ThenBy(e => e.Line).ThenBy(e => e.Column).ThenBy(e => e.Message, StringComparer.Ordinal)
         .ToList();
 

@@ -24,11 +24,15 @@ public static class ContentChecker
         Run(contentRoot, registry, RuntimePasses, null, assetTypes);
 
     /// <summary>Every error of <paramref name="passes"/>, in the order of file, line and column.</summary>
-    public static IReadOnlyList<ContentError> Run(string contentRoot, ComponentRegistry registry, IEnumerable<IContentPass> passes, IPictureDecoder? pictures = null, AssetTypes? assetTypes = null)
+    public static IReadOnlyList<ContentError> Run(string contentRoot, ComponentRegistry registry, IEnumerable<IContentPass> passes, IPictureDecoder? pictures = null, AssetTypes? assetTypes = null) =>
+        Check(contentRoot, registry, passes, pictures, assetTypes).Errors;
+
+    /// <summary>The errors and the warnings of <paramref name="passes"/>, each sorted by file, line and column.</summary>
+    public static ContentReport Check(string contentRoot, ComponentRegistry registry, IEnumerable<IContentPass> passes, IPictureDecoder? pictures = null, AssetTypes? assetTypes = null)
     {
-        if (!Directory.Exists(contentRoot)) return [];
+        if (!Directory.Exists(contentRoot)) return new ContentReport([], []);
         var check = new ContentCheck(contentRoot, registry, pictures, assetTypes);
         foreach (var pass in passes) pass.Run(check);
-        return check.Sorted();
+        return new ContentReport(check.Sorted(), check.SortedWarnings());
     }
 }

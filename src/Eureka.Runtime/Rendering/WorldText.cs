@@ -13,6 +13,9 @@ public sealed class WorldText : Renderer, IColored
     /// <summary>Font family; the system supplies glyphs it lacks.</summary>
     public string font = "";
 
+    /// <summary>The family the text is drawn in: its own, else the current language's.</summary>
+    public string Family => font.Length > 0 ? font : UI.InterfaceFont.Default;
+
     /// <summary>How the text sits around the object's position.</summary>
     public TextAlignment alignment = TextAlignment.Center;
 

@@ -24,6 +24,9 @@ public sealed class Label : Graphic
     /// <summary>Font family; the system's fonts supply glyphs it lacks.</summary>
     public string font = "";
 
+    /// <summary>The family the label is drawn in: its own, else the current language's.</summary>
+    public string Family => font.Length > 0 ? font : InterfaceFont.Default;
+
     /// <summary>Wraps lines at the rectangle's width.</summary>
     public bool wrap = true;
 
@@ -55,7 +58,7 @@ public sealed class Label : Graphic
         var lo = MathF.Min(fontSizeMin, fontSize);
         bool Fits(float size)
         {
-            var m = measurer.Measure(plain, font, size, wrap ? r.width : 0);
+            var m = measurer.Measure(plain, Family, size, wrap ? r.width : 0);
             return m.X <= r.width + 0.5f && m.Y <= r.height + 0.5f;
         }
         if (Fits(fontSize)) return fontSize;

@@ -7,7 +7,7 @@ namespace Eureka.Commands;
 public sealed class CheckContentCommand : Command
 {
     public CheckContentCommand(ProgramOptions options)
-        : base("check-content", "check every content file; prints file:line:column: message per error, exits 1 on any error, 0 when all are good")
+        : base("check-content", "check every content file; prints file:line:column: message per error and per warning (\"warning: \" first), exits 1 on any error, 0 when there are only warnings or none")
     {
         SetAction(result => Run(result.GetValue(options.Content), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
     }
@@ -20,8 +20,10 @@ public sealed class CheckContentCommand : Command
             error.WriteLine($"eureka: content folder not found{(contentDir != null ? $": {contentDir}" : "")}");
             return ProgramCommandLine.UsageError;
         }
-        var errors = Eureka.Game.Core.Checks.GameContentCheck.Run(root, Startup.Components(), new Eureka.Desktop.Pictures.SkiaPictureDecoder());
+        var report = Eureka.Game.Core.Checks.GameContentCheck.Check(root, Startup.Components(), new Eureka.Desktop.Pictures.SkiaPictureDecoder());
+        var errors = report.Errors;
         foreach (var e in errors) output.WriteLine(e.ToString());
+        foreach (var w in report.Warnings) output.WriteLine("warning: " + w);
         if (errors.Count == 0) output.WriteLine($"content is good: {root}");
         return errors.Count == 0 ? 0 : 1;
     }

@@ -24,9 +24,17 @@ public sealed class ConsentScreenshotTests : IDisposable
         Assert.True(code == 0, output);
         Assert.Equal(asked, output.Contains("REG: ConsentPanel"));
         using var shot = SKBitmap.Decode(shotPath);
-        // 540 x 960: the form's green accept button sits in the middle, over the dimmed level.
-        var accept = shot.GetPixel(200, 562);
-        var green = accept.Green > 150 && accept.Red < 120 && accept.Blue < 140;
-        Assert.True(green == asked, $"the middle of the window at the accept button is {accept}");
+        // 540 x 960: the form's green accept button sits in the middle, over the dimmed level. Its
+        // words, longer in some languages, cover part of it, so a patch around the middle is measured.
+        int greenPixels = 0, all = 0;
+        for (var y = 548; y < 576; y++)
+        for (var x = 150; x < 250; x++)
+        {
+            var c = shot.GetPixel(x, y);
+            all++;
+            if (c.Green > 150 && c.Red < 120 && c.Blue < 140) greenPixels++;
+        }
+        var share = (float)greenPixels / all;
+        Assert.True(share > 0.25f == asked, $"around the middle of the window, where the accept button is, {share:P0} is green");
     }
 }

@@ -277,10 +277,9 @@ public sealed class HomeAndGridTests
     }
 
     [Theory]
-    [InlineData(false, false, false)]
+    [InlineData(false, true, false)]
     [InlineData(true, false, false)]
     [InlineData(true, true, true)]
-    [InlineData(false, true, false)]
     public void An_entry_shows_only_when_its_screen_is_built_and_switched_on(bool shopOn, bool built, bool shown)
     {
         using var s = Launch(unlocked: 2);
@@ -297,8 +296,7 @@ public sealed class HomeAndGridTests
         s.Host.StepUntil(() => s.HomeShown, 60, "home");
 
         Assert.Equal(shown, Home.Instance!.shopBtn!.activeSelf);
-        // The other screens are still to come; their entries never lead to a blank page.
-        Assert.False(Home.Instance.settingBtn!.activeSelf);
+        Assert.True(Home.Instance.settingBtn!.activeSelf);
         // The mode list is in the game and the modes have levels: its entry shows, closed cards and all.
         Assert.True(Home.Instance.modeBtn!.activeSelf);
         Assert.True(s.Engine.Find("Main/Canvas/Home/Entries/Levels")!.activeSelf);

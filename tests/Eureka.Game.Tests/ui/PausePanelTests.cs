@@ -101,7 +101,12 @@ public sealed class PausePanelTests
     [Fact]
     public void The_version_line_and_the_language_code_follow_the_texts_and_the_store()
     {
-        var (s, pause) = Paused(store => store.SetString("Language", "fr"));
+        // A returning player: the first-run choice is made, so the device's language no longer decides.
+        var (s, pause) = Paused(store =>
+        {
+            store.SetString("Language", "fr");
+            store.SetInt("FirstLang", 1);
+        });
         using var _ = s;
 
         Loc.SetEntries(new Dictionary<string, string> { ["/Settings/VersionText"] = "Version" });

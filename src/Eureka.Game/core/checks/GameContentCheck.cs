@@ -26,4 +26,8 @@ public static class GameContentCheck
     /// <summary>Every error, sorted by file, line and column; <paramref name="pictures"/> is the host's decoder.</summary>
     public static IReadOnlyList<ContentError> Run(string contentRoot, ComponentRegistry registry, IPictureDecoder? pictures) =>
         ContentChecker.Run(contentRoot, registry, Passes, pictures);
+
+    /// <summary>The errors and the warnings, each sorted by file, line and column.</summary>
+    public static ContentReport Check(string contentRoot, ComponentRegistry registry, IPictureDecoder? pictures) =>
+        ContentChecker.Check(contentRoot, registry, Passes, pictures);
 }
