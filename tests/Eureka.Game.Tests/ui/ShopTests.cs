@@ -36,8 +36,8 @@ public sealed class ShopTests
     {
         var sk = HeroSkeleton().skeleton!;
         Assert.Equal(k.ToString(System.Globalization.CultureInfo.InvariantCulture), sk.skin.name);
-        Assert.EndsWith($"hero-body-{k}.svg", sk.FindSlot("body")!.attachment!.sprite.name);
-        Assert.EndsWith($"hero-head-{k}.svg", sk.FindSlot("head")!.attachment!.sprite.name);
+        Assert.EndsWith($"hero-body-{k}", sk.FindSlot("body")!.attachment!.sprite.name);
+        Assert.EndsWith($"hero-head-{k}", sk.FindSlot("head")!.attachment!.sprite.name);
     }
 
     private static string? HeroAnimation() => HeroSkeleton().state!.GetCurrent(0)?.animation.name;
