@@ -29,6 +29,9 @@ public sealed class SettingPanel : Panel
 
     public SceneObject? noNative, native;
 
+    /// <summary>A native ad slot beside the plain layout, shown when "Native_Ads" is 1.</summary>
+    public SceneObject? adSlot;
+
     public Image? flagImg, flagPauseImg;
 
     /// <summary>One flag per code of <see cref="keys"/>, in the same order.</summary>
@@ -89,6 +92,7 @@ public sealed class SettingPanel : Panel
         // Without a layout of its own for the ad, the plain one stays.
         noNative?.SetActive(!withAd || native == null);
         native?.SetActive(withAd);
+        adSlot?.SetActive(withAd);
         RemoteServicesManager.Instance?.LogEvent("Show_Settings");
         WriteVersion();
         InitData();

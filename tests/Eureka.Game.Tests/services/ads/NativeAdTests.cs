@@ -39,6 +39,28 @@ public sealed class NativeAdTests
         Assert.Contains("ADS_NATIVE", s.Events());
     }
 
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_settings_panel_holds_a_slot_that_a_house_ad_fills_only_while_native_ads_are_on(int nativeAds, bool shown)
+    {
+        using var s = Launch(st => st.SetInt(PrefKeys.NativeAds, nativeAds));
+        SettingPanel.Instance!.SetUp();
+        s.Step();
+        var slot = SettingPanel.Instance.GetComponentInChildren<NativeAdsHandler>(true)!;
+        Assert.Equal(shown, slot.gameObject.activeInHierarchy);
+        // The plain layout with its switches stays whichever way.
+        Assert.True(SettingPanel.Instance.noNative!.activeInHierarchy);
+        if (!shown)
+        {
+            s.Seconds(3);
+            Assert.DoesNotContain("Native start loading", s.Log);
+            return;
+        }
+        s.Host.StepUntil(() => slot.adsLoaded!.activeSelf, 300, "the native ad in the settings slot");
+        Assert.Contains(slot.headline!.text, Promotions.Select(p => p.title));
+    }
+
     [Fact]
     public void With_native_ads_off_the_pause_panel_asks_for_none()
     {
