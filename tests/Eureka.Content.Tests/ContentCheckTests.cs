@@ -270,17 +270,15 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_translation_that_lacks_an_entry_or_has_a_stray_one_only_warns()
+    public void A_translation_that_lacks_an_entry_is_an_error_and_a_stray_entry_only_warns()
     {
         var english = File.ReadAllText(Path.Combine(content.Root, "texts/en.yaml"));
         content.Write("texts/fr.yaml", english.Replace("\"/Hint/Level2\": \"some words\"\n", "") + "\"/Hint/Level9\": \"des mots\"\n");
 
         var report = GameContentCheck.Check(content.Root, Registry(), new SkiaPictureDecoder());
 
-        Assert.Empty(report.Errors);
-        Assert.Equal(
-            ["texts/fr.yaml: text '/Hint/Level2' has no translation; English is shown", "texts/fr.yaml: text '/Hint/Level9' is not in texts/en.yaml, so nothing shows it"],
-            report.Warnings.Select(w => w.ToString()));
+        Assert.Equal(["texts/fr.yaml: text '/Hint/Level2' has no translation; English is shown"], report.Errors.Select(e => e.ToString()));
+        Assert.Equal(["texts/fr.yaml: text '/Hint/Level9' is not in texts/en.yaml, so nothing shows it"], report.Warnings.Select(w => w.ToString()));
     }
 
     [Fact]

@@ -79,7 +79,7 @@ public sealed class RatePanel : Panel
         SoundManager.Instance?.PlaySFX(SFX.clickSFX, 1f);
         var link = Engine.Store.GetString(PrefKeys.StoreLink, "");
         if (!LinkOpener.Open(link))
-            MessagePanel.Instance?.SetUp(link.Length == 0 ? Loc.Get("/Rate/NoStore", "Thank you! No store page is set for this copy of the game.") : Loc.Get("/Rate/OpenFailed", "Thank you! The store page could not be opened."), Loc.Get("/Rate/Title", "THANK YOU"));
+            MessagePanel.Instance?.SetUp(link.Length == 0 ? Loc.Get("/Rate/NoStore", "Thank you! No store page is set for this copy of the game.") : Loc.Get("/Rate/OpenFailed", "Thank you! The store page could not be opened."), Loc.Get("/Rate/Title", "THANK YOU!"));
     }
 
     public void Later()

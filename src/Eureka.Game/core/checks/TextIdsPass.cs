@@ -48,7 +48,7 @@ public sealed class TextIdsPass : IContentPass
             var entries = TextTablesPass.Read(check, table, problems);
             if (problems.Count > 0) continue;
             foreach (var id in english.Keys.Where(id => !Has(entries, id)))
-                check.Warn(table, 0, 0, $"text '{id}' has no translation; English is shown");
+                check.Report(table, 0, 0, $"text '{id}' has no translation; English is shown");
             foreach (var id in entries.Keys.Where(id => !Has(english, id)))
                 check.Warn(table, 0, 0, $"text '{id}' is not in {EnglishTable}, so nothing shows it");
         }
