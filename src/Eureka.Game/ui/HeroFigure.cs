@@ -1,49 +1,57 @@
 using System.Globalization;
 using Eureka.Runtime;
-using Eureka.Runtime.Rendering;
-using Eureka.Runtime.UI;
+using Eureka.Runtime.Animation;
 
 namespace Eureka.Game.UI;
 
 /// <summary>
-/// The shop's hero: a figure whose parts (body, head, hat) take the pictures of the skin named
-/// "1", "2", ... (skin id + 1), and which breathes gently while it is shown.
+/// The shop's hero: a skeleton whose skins are named "1", "2", ... (skin id + 1). It breathes with
+/// its idle animation while it is shown and jumps for joy when a skin is bought or put on.
 /// </summary>
 public sealed class HeroFigure : Component
 {
-    /// <summary>The body picture of each skin, skin "1" first.</summary>
-    public List<Sprite> bodies = new();
+    /// <summary>The skeleton that draws the hero; its own object's when left empty.</summary>
+    public SkeletonAnimation? figure;
 
-    /// <summary>The head picture of each skin, in the same order.</summary>
-    public List<Sprite> heads = new();
+    /// <summary>The breathing loop.</summary>
+    public string idleAnimation = "idle";
 
-    public Image? body, head;
-
-    /// <summary>How far the head rises and falls with each breath, in canvas units.</summary>
-    public float breath = 6f;
+    /// <summary>Played once when a skin is bought or chosen, then back to breathing.</summary>
+    public string happyAnimation = "happy";
 
     [NonSerialized] public string skinName = "1";
-    [NonSerialized] private float time;
-    [NonSerialized] private System.Numerics.Vector2? headRest;
+
+    private SkeletonAnimation? Figure
+    {
+        get
+        {
+            if (!figure.Alive()) figure = GetComponent<SkeletonAnimation>();
+            if (figure.Alive() && figure!.skeleton == null) figure.Initialize(false);
+            return figure.Alive() ? figure : null;
+        }
+    }
+
+    /// <summary>The skeleton skin shown now, or null when there is no skeleton.</summary>
+    public string? ShownSkin => Figure?.skeleton?.skin.name;
 
     /// <summary>Shows the skin named by its number from 1; an unknown name keeps the figure as it is.</summary>
     public void SetSkin(string name)
     {
-        if (!int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1 || n > bodies.Count)
+        var sk = Figure?.skeleton;
+        if (!int.TryParse(name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 1 || sk == null || !sk.SetSkin(name))
         {
             MyDebug.LogWarning("The hero has no skin '" + name + "'");
             return;
         }
         skinName = name;
-        if (body.Alive()) body!.sprite = bodies[n - 1];
-        if (head.Alive() && n <= heads.Count) head!.sprite = heads[n - 1];
+        // A skeleton built again (the object re-enabled, the data reloaded) keeps the skin on.
+        figure!.initialSkin = name;
     }
 
-    public override void Update(float dt)
+    /// <summary>Plays the happy animation once and goes back to breathing.</summary>
+    public void Cheer()
     {
-        if (!head.Alive() || head!.rectTransform is not { } rt) return;
-        headRest ??= rt.anchoredPosition;
-        time += Engine.Time.unscaledDeltaTime;
-        rt.anchoredPosition = headRest.Value + new System.Numerics.Vector2(0, breath * MathF.Sin(time * 2.4f));
+        if (Figure?.state is not { } state) return;
+        if (state.SetAnimation(0, happyAnimation, false) != null) state.AddAnimation(0, idleAnimation, true, 0);
     }
 }

@@ -75,6 +75,8 @@ public sealed class ShopPanel : Panel
         if (!button.isUnlocked) return;
         PrefInfo.SetCurrentSkin(button.id, button.type);
         ActiveTab(button.type);
+        // Bought or put on: the hero is glad of it; a locked skin is only tried on.
+        if (button.type == 0) heroAni?.Cheer();
     }
 
     public void ChangePreview(int id) => heroAni?.SetSkin((id + 1).ToString(CultureInfo.InvariantCulture));

@@ -3,6 +3,7 @@ using Eureka.Game.Economy;
 using Eureka.Game.Tests.Core;
 using Eureka.Game.Tests.Services.Ads;
 using Eureka.Game.UI;
+using Eureka.Runtime.Animation;
 using Eureka.Runtime.Store;
 
 namespace Eureka.Game.Tests.UI;
@@ -27,6 +28,19 @@ public sealed class ShopTests
     private static EaserButton Cell(int id) => CoinShopPanel.Instance!.btns[id];
 
     private static ShopButton Skin(int id) => ShopPanel.Instance!.buttons[id];
+
+    private static SkeletonAnimation HeroSkeleton() => ShopPanel.Instance!.heroAni!.GetComponent<SkeletonAnimation>()!;
+
+    /// <summary>The hero's skeleton wears skin <paramref name="k"/>: its name and both of its pictures.</summary>
+    private static void AssertWears(int k)
+    {
+        var sk = HeroSkeleton().skeleton!;
+        Assert.Equal(k.ToString(System.Globalization.CultureInfo.InvariantCulture), sk.skin.name);
+        Assert.EndsWith($"hero-body-{k}", sk.FindSlot("body")!.attachment!.sprite.name);
+        Assert.EndsWith($"hero-head-{k}", sk.FindSlot("head")!.attachment!.sprite.name);
+    }
+
+    private static string? HeroAnimation() => HeroSkeleton().state!.GetCurrent(0)?.animation.name;
 
     private static string? Message() => MessagePanel.Instance is { IsShown: true } m ? m.messageText!.text : null;
 
@@ -146,15 +160,17 @@ public sealed class ShopTests
         cosy.OnRewardSkinAds();
         Assert.EndsWith("1/3 ADS", cosy.priceText.text);
         Assert.False(PrefInfo.IsUnlocked(2, 0));
+        Assert.Equal("idle", HeroAnimation());
 
         cosy.OnRewardSkinAds();
         cosy.OnRewardSkinAds();
+        Assert.Equal("happy", HeroAnimation());
 
         Assert.True(PrefInfo.IsUnlocked(2, 0));
         Assert.Equal(2, PrefInfo.GetCurrentSkin(0));
         Assert.Equal("IN USE", cosy.priceText.text);
         Assert.Equal("USE", Skin(0).priceText!.text);
-        Assert.Equal("3", ShopPanel.Instance!.heroAni!.skinName);
+        AssertWears(3);
     }
 
     [Fact]
@@ -163,11 +179,48 @@ public sealed class ShopTests
         using var s = Skins(0);
 
         Skin(7).OnSelected();
-        Assert.Equal("8", ShopPanel.Instance!.heroAni!.skinName);
+        s.Step();
+        AssertWears(8);
+        Assert.Equal("idle", HeroAnimation());
         Assert.Equal(0, PrefInfo.GetCurrentSkin(0));
 
-        ShopPanel.Instance.Close();
-        Assert.Equal("1", ShopPanel.Instance.heroAni.skinName);
+        ShopPanel.Instance!.Close();
+        AssertWears(1);
+    }
+
+    [Fact]
+    public void Buying_or_putting_on_a_skin_makes_the_hero_jump_once_and_then_breathe_again()
+    {
+        using var s = Skins(400);
+
+        Skin(1).OnClickBuyBtn();
+        s.Step();
+        AssertWears(2);
+        Assert.Equal("happy", HeroAnimation());
+        s.Seconds(2f);
+        Assert.Equal("idle", HeroAnimation());
+        AssertWears(2);
+
+        Skin(0).OnSelected();
+        s.Step();
+        AssertWears(1);
+        Assert.Equal("happy", HeroAnimation());
+        Assert.Equal(0, PrefInfo.GetCurrentSkin(0));
+    }
+
+    [Fact]
+    public void A_skin_name_the_hero_lacks_keeps_the_skin_it_wears()
+    {
+        using var s = Skins(0);
+        var hero = ShopPanel.Instance!.heroAni!;
+        hero.SetSkin("4");
+
+        foreach (var bad in new[] { "0", "10", "x", "" })
+        {
+            hero.SetSkin(bad);
+            AssertWears(4);
+            Assert.Equal("4", hero.skinName);
+        }
     }
 
     [Fact]
