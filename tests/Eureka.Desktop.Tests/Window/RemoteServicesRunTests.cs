@@ -23,7 +23,7 @@ public sealed class RemoteServicesRunTests : IDisposable
         var address = config.Address("/remote.json") + "?token=s3cret";
 
         var (code, output) = GameRun.Program(["--data-dir", data, "--remote-config", address, "--analytics-endpoint", collector.Address("/").ToString(),
-            "--ads", "fill=0", "--screenshot", Path.Combine(dir, "shot.png"), "--screenshot-at", "8"]);
+            "--ads", "fill=0", "--screenshot", Path.Combine(dir, "shot.png"), "--screenshot-at", "15"]);
 
         Assert.True(code == 0, output);
         Assert.Equal("/remote.json", Assert.Single(config.Requests).Path);
