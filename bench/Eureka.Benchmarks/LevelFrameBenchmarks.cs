@@ -19,18 +19,7 @@ namespace Eureka.Benchmarks;
 [MemoryDiagnoser]
 public class LevelFrameBenchmarks
 {
-    private sealed class DeviceHost : Microsoft.Xna.Framework.Game
-    {
-        public DeviceHost() => _ = new GraphicsDeviceManager(this)
-        {
-            PreferredBackBufferWidth = 540,
-            PreferredBackBufferHeight = 960,
-            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
-            GraphicsProfile = GraphicsProfile.HiDef,
-        };
-    }
-
-    private DeviceHost device = null!;
+    private BenchDevice device = null!;
     private HeadlessHost host = null!;
     private FrameRenderer renderer = null!;
     private RenderTarget2D target = null!;
@@ -44,7 +33,7 @@ public class LevelFrameBenchmarks
     public void Setup()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) throw new InvalidOperationException("the frame benchmarks need an X display: run them under xvfb-run");
-        device = new DeviceHost();
+        device = new BenchDevice();
         device.RunOneFrame();
         target = new RenderTarget2D(device.GraphicsDevice, 540, 960, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
         renderer = new FrameRenderer(device.GraphicsDevice, NullLogger.Instance);
@@ -81,17 +70,7 @@ public class LevelFrameBenchmarks
     }
 
     [Benchmark]
-    public int Window()
-    {
-        Frame();
-        if (!renderer.Prepare(host.Engine, 540, 960)) return 0;
-        var d = device.GraphicsDevice;
-        d.SetRenderTarget(target);
-        renderer.Submit();
-        d.SetRenderTarget(null);
-        Finish.Wait(d);
-        return renderer.DrawCalls;
-    }
+    public int Window() => DrawChanged(waitForGpu: true);
 
     /// <summary>
     /// What the window's own work allocates, as <see cref="Window"/> without waiting for the GPU
@@ -99,7 +78,10 @@ public class LevelFrameBenchmarks
     /// the drawing.
     /// </summary>
     [Benchmark]
-    public int WindowUnwaited()
+    public int WindowUnwaited() => DrawChanged(waitForGpu: false);
+
+    // As the window draws a frame: only when it changed, and only where it did.
+    private int DrawChanged(bool waitForGpu)
     {
         Frame();
         if (!renderer.Prepare(host.Engine, 540, 960)) return 0;
@@ -107,6 +89,7 @@ public class LevelFrameBenchmarks
         d.SetRenderTarget(target);
         renderer.Submit();
         d.SetRenderTarget(null);
+        if (waitForGpu) Finish.Wait(d);
         return renderer.DrawCalls;
     }
 

@@ -19,18 +19,7 @@ namespace Eureka.Benchmarks;
 [MemoryDiagnoser]
 public class RenderBenchmarks
 {
-    private sealed class DeviceHost : Microsoft.Xna.Framework.Game
-    {
-        public DeviceHost() => _ = new GraphicsDeviceManager(this)
-        {
-            PreferredBackBufferWidth = 540,
-            PreferredBackBufferHeight = 960,
-            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
-            GraphicsProfile = GraphicsProfile.HiDef,
-        };
-    }
-
-    private DeviceHost host = null!;
+    private BenchDevice host = null!;
     private Engine engine = null!;
     private FrameRenderer renderer = null!;
     private RenderTarget2D target = null!;
@@ -42,7 +31,7 @@ public class RenderBenchmarks
     public void Setup()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) throw new InvalidOperationException("the render benchmarks need an X display: run them under xvfb-run");
-        host = new DeviceHost();
+        host = new BenchDevice();
         host.RunOneFrame();
         var device = host.GraphicsDevice;
         target = new RenderTarget2D(device, 540, 960, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
