@@ -59,6 +59,50 @@ public class LevelLayoutTests
         Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// The bar's buttons hide what is drawn under them, so no opaque part of a picture of the level
+    /// starts there. A backdrop that fills the view (a sky, a night to rub away) is opaque everywhere
+    /// and is left out: a picture file's opacity cannot tell its drawing from its sky.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelReplayTests.Levels), MemberType = typeof(LevelReplayTests))]
+    public void No_picture_of_the_level_starts_under_the_bars_buttons(string level)
+    {
+        using var s = FarOn(LevelAddress.Parse(level));
+        var buttons = Covers(s).Where(c => BarButtons.Contains(c.what)).ToList();
+        var pictures = s.Map!.gameObject.GetComponentsInChildren<SpriteRenderer>()
+            .Where(r => r.enabled && r.sprite != null && r.color.a > 0.01f && r.maskInteraction != SpriteMaskInteraction.VisibleInsideMask).ToList();
+        var faults = new List<string>();
+        foreach (var b in buttons)
+            foreach (var r in pictures)
+            {
+                var box = PictureBox(r.transform.GetPath(), r);
+                if (!box.Overlaps(b) || box.max.X - box.min.X >= ViewWidth) continue;
+                var share = OpaqueShare(r, b);
+                if (share >= MostUnderAButton) faults.Add($"{r.transform.GetPath()} draws {share:P0} of {b}");
+            }
+        Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
+    }
+
+    private static readonly string[] BarButtons = ["Pause", "Home", "LevelPlate", "Retry", "Shop", "Pack", "BackToMain"];
+
+    /// <summary>A picture at least this wide in world units fills the view from side to side: a backdrop.</summary>
+    private const float ViewWidth = 10.7f;
+
+    /// <summary>Share of a button's samples a picture may draw (the tip of a ray, a spark), not more.</summary>
+    private const float MostUnderAButton = 0.005f;
+
+    private const int Samples = 24;
+
+    private static float OpaqueShare(SpriteRenderer r, Box b)
+    {
+        var opaque = 0;
+        for (var j = 0; j < Samples; j++)
+            for (var i = 0; i < Samples; i++)
+                if (WorldPicture.At(r, b.min + (b.max - b.min) * new Vector2((i + 0.5f) / Samples, (j + 0.5f) / Samples)) is { Alpha: >= 128 }) opaque++;
+        return opaque / (float)(Samples * Samples);
+    }
+
     /// <summary>The level played by one who has come to the main line's next-to-last level: the bar shows all it can.</summary>
     private static LevelTrial FarOn(LevelAddress at)
     {
