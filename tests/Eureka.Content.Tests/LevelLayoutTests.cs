@@ -51,6 +51,41 @@ public class LevelLayoutTests
         Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// Where a thing is let go counts as much as where it is picked up: a mother, a nest or a bowl
+    /// half under the pack or shop button is aimed at past the button and looks cut off.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelReplayTests.Levels), MemberType = typeof(LevelReplayTests))]
+    public void No_place_to_drop_onto_lies_under_the_bar(string level)
+    {
+        using var s = new LevelTrial(LevelAddress.Parse(level), Content);
+        var bar = Covers(s).Where(c => !BottomCovers.Contains(c.what)).ToList();
+        // The pack button comes once enough levels are won, so it counts even where this trial has not earned it.
+        if (bar.All(c => c.what != "Pack") && GameUI.Instance!.gameObject.transform.Find("Pack")?.GetComponent<RectTransform>() is { } pack)
+            bar.Add(ToWorld(s.Host.Engine, "Pack", pack));
+        Assert.Contains(bar, c => c.what == "Question");
+        Assert.Contains(bar, c => c.what == "Pack");
+
+        var faults = (from target in DropTargets(s.Map!.gameObject)
+                      from cover in bar
+                      where target.Overlaps(cover)
+                      select $"{target} lies under {cover}").ToList();
+        Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>The colliders that take a dropped thing: the places of drag-and-drop, slot and tap-to-move levels.</summary>
+    private static IEnumerable<Box> DropTargets(SceneObject level)
+    {
+        var places = level.GetComponentsInChildren<CheckOverLapObj>().Cast<Component>()
+            .Concat(level.GetComponentsInChildren<PointCheck>())
+            .Concat(level.GetComponentsInChildren<PointCheckCorrect>())
+            .Concat(level.GetComponentsInChildren<CheckPointLv31>());
+        foreach (var p in places)
+            if (p.GetComponent<Collider2D>() is { } c)
+                yield return ColliderBox(p.gameObject.name, c);
+    }
+
     /// <summary>The bar's shown pieces and the banner strip (shown or not: it can come at any time), in world units.</summary>
     private static List<Box> Covers(LevelTrial s)
     {
