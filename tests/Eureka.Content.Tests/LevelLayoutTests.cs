@@ -21,7 +21,8 @@ namespace Eureka.Content.Tests;
 /// <summary>
 /// What the player grabs or taps lies in the open: never under the bar over the level (its buttons,
 /// level plate and question line) nor under the banner strip. What the player rubs never lies under
-/// SKIP, HINT or the banner, where a press would start an ad or a skip.
+/// SKIP, HINT or the banner, where a press would start an ad or a skip. A place to drop things onto
+/// never lies under the bar either.
 /// </summary>
 public class LevelLayoutTests
 {
