@@ -46,8 +46,7 @@ public class LevelLayoutTests
         var at = LevelAddress.Parse(level);
         using var s = FarOn(at);
         var covers = Covers(s);
-        // The shop button stands on main-line levels after the first; packs and modes leave it out.
-        string[] buttons = at.IsMain && at.Number > 1 ? ["Pause", "Home", "Retry", "Shop", "Pack"] : ["Pause", "Home", "Retry", "Pack"];
+        string[] buttons = ["Pause", "Home", "Retry", "Shop", "Pack"];
         foreach (var button in buttons)
             Assert.True(covers.Exists(c => c.what == button), $"level {level}: no {button} among the bar's pieces {string.Join(", ", covers.Select(c => c.what))}");
         Assert.Contains(covers, c => c.what == "Skip");
@@ -168,6 +167,8 @@ public class LevelLayoutTests
         var reached = LevelAddress.All().Where(a => a.IsMain).Max(a => a.Number) - 1;
         return new LevelTrial(at, Content, packReached: reached, before: store =>
         {
+            // Shown the shop's guide on level 2, a player finds the shop button on every level after, packs and modes too.
+            store.SetInt(PrefKeys.ShowShopGuide, 1);
             if (at.IsPack) return;
             store.SetInt(PrefKeys.TotalUnlockedLevel(GameMode.Mode0), reached);
             for (var n = 1; n < reached; n++) store.SetInt(PrefKeys.Star(n, GameMode.Mode0), 3);
