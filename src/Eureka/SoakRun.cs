@@ -92,7 +92,7 @@ public sealed class SoakRun : IWindowDriver
         return code != 0 ? code : soak.ExitCode;
     }
 
-    private static Engine NewEngine(IWorkerPool? workers, Eureka.Runtime.Platform.IPlatform? platform)
+    internal static Engine NewEngine(IWorkerPool? workers, Eureka.Runtime.Platform.IPlatform? platform)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -110,7 +110,7 @@ public sealed class SoakRun : IWindowDriver
         return engine;
     }
 
-    private static int CountLevels(string contentRoot)
+    internal static int CountLevels(string contentRoot)
     {
         var n = 0;
         var dir = Path.Combine(contentRoot, "levels", "Mode0");
@@ -274,7 +274,7 @@ public sealed class SoakRun : IWindowDriver
     }
 
     /// <summary>The top-most panel on the back stack that is on screen, unless it is the win screen.</summary>
-    private static Component? Notice()
+    internal static Component? Notice()
     {
         if (BackButtonController.Instance is not { } back) return null;
         foreach (var panel in back.stack)
