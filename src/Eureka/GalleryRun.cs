@@ -86,9 +86,11 @@ public sealed class GalleryRun : IWindowDriver
 
     private IEnumerable<bool> Script()
     {
-        for (var f = 0; !(Game != null && Map != null); f++)
+        // The loading screen waits on workers, not frames: a busy machine takes more frames to get through it.
+        var loading = System.Diagnostics.Stopwatch.StartNew();
+        while (!(Game != null && Map != null))
         {
-            if (f > 1800)
+            if (loading.Elapsed > TimeSpan.FromMinutes(1))
             {
                 output.WriteLine("gallery: the game never reached its first level");
                 yield return false;
@@ -106,9 +108,10 @@ public sealed class GalleryRun : IWindowDriver
     private IEnumerable<bool> Show(int level)
     {
         Game!.SetUp(level, GameMode.Mode0);
-        for (var f = 0; !(Map is { } m && m.name == "Level " + level && m.content.Alive() && m.content!.activeInHierarchy); f++)
+        var opening = System.Diagnostics.Stopwatch.StartNew();
+        while (!(Map is { } m && m.name == "Level " + level && m.content.Alive() && m.content!.activeInHierarchy))
         {
-            if (f > 600)
+            if (opening.Elapsed > TimeSpan.FromSeconds(30))
             {
                 output.WriteLine($"gallery: level {level} did not open");
                 yield break;
@@ -119,8 +122,8 @@ public sealed class GalleryRun : IWindowDriver
         for (var f = 0; f < 60; f++) yield return true;
         foreach (var step in PutAwayNotices()) yield return step;
         for (var f = 0; f < 240 && AnimationEffect.Instance is { } fly && fly.gameObject.activeInHierarchy; f++) yield return true;
-        var opening = $"level-{level:00}-open.png";
-        foreach (var step in Take(opening)) yield return step;
+        var openingShot = $"level-{level:00}-open.png";
+        foreach (var step in Take(openingShot)) yield return step;
 
         var solution = Map!.GetComponent<LevelSolution>();
         foreach (var g in solution?.solution ?? [])
@@ -149,7 +152,7 @@ public sealed class GalleryRun : IWindowDriver
         else output.WriteLine($"gallery: level {level} was not won by its solution");
         var solved = $"level-{level:00}-solved.png";
         foreach (var step in Take(solved)) yield return step;
-        entries.Add(new Entry(level, Loc.Get("/TextLevel/Level" + level.ToString(CultureInfo.InvariantCulture)), opening, solved, won));
+        entries.Add(new Entry(level, Loc.Get("/TextLevel/Level" + level.ToString(CultureInfo.InvariantCulture)), openingShot, solved, won));
 
         // The win screen and what it brings are put away before the next level opens over them.
         for (var f = 0; won && f < 360 && ResultPanel.Instance is not { IsShown: true }; f++) yield return true;
