@@ -25,6 +25,7 @@ namespace Eureka.Content.Tests;
 /// SKIP, HINT or the banner, where a press would start an ad or a skip. Each level is looked at
 /// with the bar at its fullest, as a player back on it from the end of the main line sees it: the
 /// shop and pack buttons come with progress, and a replayed early level shows them too.
+/// A place to drop things onto never lies under the bar either.
 /// </summary>
 public class LevelLayoutTests
 {
@@ -113,6 +114,41 @@ public class LevelLayoutTests
             store.SetInt(PrefKeys.TotalUnlockedLevel(GameMode.Mode0), reached);
             for (var n = 1; n < reached; n++) store.SetInt(PrefKeys.Star(n, GameMode.Mode0), 3);
         });
+    }
+
+    /// <summary>
+    /// Where a thing is let go counts as much as where it is picked up: a mother, a nest or a bowl
+    /// half under the pack or shop button is aimed at past the button and looks cut off.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelReplayTests.Levels), MemberType = typeof(LevelReplayTests))]
+    public void No_place_to_drop_onto_lies_under_the_bar(string level)
+    {
+        using var s = new LevelTrial(LevelAddress.Parse(level), Content);
+        var bar = Covers(s).Where(c => !BottomCovers.Contains(c.what)).ToList();
+        // The pack button comes once enough levels are won, so it counts even where this trial has not earned it.
+        if (bar.All(c => c.what != "Pack") && GameUI.Instance!.gameObject.transform.Find("Pack")?.GetComponent<RectTransform>() is { } pack)
+            bar.Add(ToWorld(s.Host.Engine, "Pack", pack));
+        Assert.Contains(bar, c => c.what == "Question");
+        Assert.Contains(bar, c => c.what == "Pack");
+
+        var faults = (from target in DropTargets(s.Map!.gameObject)
+                      from cover in bar
+                      where target.Overlaps(cover)
+                      select $"{target} lies under {cover}").ToList();
+        Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>The colliders that take a dropped thing: the places of drag-and-drop, slot and tap-to-move levels.</summary>
+    private static IEnumerable<Box> DropTargets(SceneObject level)
+    {
+        var places = level.GetComponentsInChildren<CheckOverLapObj>().Cast<Component>()
+            .Concat(level.GetComponentsInChildren<PointCheck>())
+            .Concat(level.GetComponentsInChildren<PointCheckCorrect>())
+            .Concat(level.GetComponentsInChildren<CheckPointLv31>());
+        foreach (var p in places)
+            if (p.GetComponent<Collider2D>() is { } c)
+                yield return ColliderBox(p.gameObject.name, c);
     }
 
     /// <summary>The bar's shown pieces and the banner strip (shown or not: it can come at any time), in world units.</summary>
