@@ -82,8 +82,6 @@ public sealed class GalleryRun : IWindowDriver
     private static LevelMap? Map => LevelManager.Instance?.selectedLevelMap;
     private static bool Won => Game is { isLevelDone: true } && Map is { isFinished: true };
 
-    private Vector2 Screen(Vector2 world) => engine.MainCamera.WorldToScreenPoint(new Vector3(world, 0));
-
     private IEnumerable<bool> Script()
     {
         // The loading screen waits on workers, not frames: a busy machine takes more frames to get through it.
@@ -99,7 +97,7 @@ public sealed class GalleryRun : IWindowDriver
         }
         // A first start asks about consent over the first level, a moment after it opens.
         for (var f = 0; f < 120 && SoakRun.Notice() == null; f++) yield return true;
-        foreach (var step in PutAwayNotices()) yield return step;
+        foreach (var step in SoakRun.PutAwayNotices()) yield return step;
         for (var level = 1; level <= levelCount; level++)
             foreach (var step in Show(level)) yield return step;
         yield return false;
@@ -120,28 +118,13 @@ public sealed class GalleryRun : IWindowDriver
         }
         // The level settles and a guide that comes with it (the shop's, the pack's) flies to its button.
         for (var f = 0; f < 60; f++) yield return true;
-        foreach (var step in PutAwayNotices()) yield return step;
+        foreach (var step in SoakRun.PutAwayNotices()) yield return step;
         for (var f = 0; f < 240 && AnimationEffect.Instance is { } fly && fly.gameObject.activeInHierarchy; f++) yield return true;
         var openingShot = $"level-{level:00}-open.png";
         foreach (var step in Take(openingShot)) yield return step;
 
         var solution = Map!.GetComponent<LevelSolution>();
-        foreach (var g in solution?.solution ?? [])
-        {
-            if (g.points.Count == 0 || Won) continue;
-            var frames = Math.Max(1, g.frames);
-            // A notice that came up while playing (the consent question of a first start) goes first.
-            foreach (var step in PutAwayNotices()) yield return step;
-            engine.Pointer.Press(Screen(g.points[0]));
-            for (var f = 0; f < frames; f++) yield return true;
-            for (var i = 1; i < g.points.Count; i++)
-            {
-                engine.Pointer.MoveTo(Screen(g.points[i]));
-                for (var f = 0; f < frames; f++) yield return true;
-            }
-            engine.Pointer.Release();
-            for (var f = 0; f < 3; f++) yield return true;
-        }
+        foreach (var step in SoakRun.PlayMoves(engine, solution, () => Won, $"gallery: level {level}", output)) yield return step;
         var settle = (int)((solution?.settle ?? 3f) * 60);
         for (var f = 0; f < settle && !Won; f++) yield return true;
         var won = Won;
@@ -156,10 +139,10 @@ public sealed class GalleryRun : IWindowDriver
 
         // The win screen and what it brings are put away before the next level opens over them.
         for (var f = 0; won && f < 360 && ResultPanel.Instance is not { IsShown: true }; f++) yield return true;
-        foreach (var step in PutAwayNotices()) yield return step;
+        foreach (var step in SoakRun.PutAwayNotices()) yield return step;
         ResultPanel.Instance?.Close();
         for (var f = 0; f < 120 && ResultPanel.Instance is { IsShown: true }; f++) yield return true;
-        foreach (var step in PutAwayNotices()) yield return step;
+        foreach (var step in SoakRun.PutAwayNotices()) yield return step;
     }
 
     private IEnumerable<bool> Take(string file)
@@ -168,16 +151,6 @@ public sealed class GalleryRun : IWindowDriver
         // Asked before this frame, written once it is drawn.
         yield return true;
         yield return true;
-    }
-
-    /// <summary>Notices over the level or the win screen (the consent question, a new eraser) go with the back key, top-most first.</summary>
-    private static IEnumerable<bool> PutAwayNotices()
-    {
-        for (var n = 0; n < 10 && SoakRun.Notice() is { } notice; n++)
-        {
-            BackButtonController.Instance!.Escape();
-            for (var f = 0; f < 120 && notice.Alive() && notice.gameObject.activeInHierarchy && SoakRun.Notice() == notice; f++) yield return true;
-        }
     }
 
     private void Finish()
