@@ -37,6 +37,7 @@ public sealed class ProgramCommandLine
         Add(new CheckContentCommand(options));
         Add(new AnalyticsCommand(options));
         Add(new SoakCommand(options));
+        Add(new GalleryCommand(options));
     }
 
     public RootCommand Root { get; }
