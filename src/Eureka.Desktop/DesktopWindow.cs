@@ -257,6 +257,11 @@ internal sealed class DesktopWindow : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (FirstPlay.Take(engine))
+        {
+            log.LogInformation("First level interactive {Seconds:0.000} s after the process started", FirstPlay.SinceProcessStart().TotalSeconds);
+            if (options.ExitWhenInteractive) Exit();
+        }
         Pace();
     }
 

@@ -100,6 +100,7 @@ public sealed class ProgramCommandLine
             Scene = result.GetValue(options.Scene),
             ScreenshotPath = result.GetValue(options.Screenshot),
             ScreenshotAt = result.GetValue(options.ScreenshotAt),
+            ExitWhenInteractive = result.GetValue(options.ExitWhenInteractive),
             Level = result.GetValue(options.Level),
             Mode = result.GetValue(options.Mode),
             Ads = result.GetValue(options.Ads),
