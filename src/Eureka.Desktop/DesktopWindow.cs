@@ -105,6 +105,9 @@ internal sealed class DesktopWindow : Game
     private const float FixedStep = 1f / 60f;
     private const int DriverDrawEvery = 4;
 
+    // The driver's request for a picture of the frame being made, written once it is drawn.
+    private string? shot;
+
     /// <summary>GPU textures the window holds: run-time textures, drawn pictures and texts.</summary>
     private int GpuTextures => renderer == null ? 0 : renderer.Uploader.Count + renderer.Pictures.Count + renderer.Texts.Count;
 
@@ -150,8 +153,9 @@ internal sealed class DesktopWindow : Game
         {
             dt = FixedStep;
             if (!driver.BeforeFrame(GpuTextures)) Exit();
+            shot = driver.ShotOfThisFrame();
             // Every screen is still drawn, just not every frame of it: a soak of a thousand levels ends in a sitting.
-            if (engine.Time.frameCount % DriverDrawEvery != 0) SuppressDraw();
+            if (shot == null && engine.Time.frameCount % DriverDrawEvery != 0) SuppressDraw();
         }
         else ReadInput();
         engine.Pointer.BeginFrame();
@@ -253,6 +257,11 @@ internal sealed class DesktopWindow : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (FirstPlay.Take(engine))
+        {
+            log.LogInformation("First level interactive {Seconds:0.000} s after the process started", FirstPlay.SinceProcessStart().TotalSeconds);
+            if (options.ExitWhenInteractive) Exit();
+        }
         Pace();
     }
 
@@ -279,7 +288,7 @@ internal sealed class DesktopWindow : Game
         bool changed;
         using (engine.MakeCurrent()) changed = renderer!.Prepare(engine, pp.BackBufferWidth, pp.BackBufferHeight);
         var sizeChanged = target == null || target.Width != pp.BackBufferWidth || target.Height != pp.BackBufferHeight;
-        sceneChanged = changed || sizeChanged || options.ScreenshotPath != null;
+        sceneChanged = changed || sizeChanged || options.ScreenshotPath != null || shot != null;
         sincePresent += TargetElapsedTime.TotalSeconds;
         if (!sceneChanged && !repaint && sincePresent < RepaintEvery) return false;
         repaint = false;
@@ -313,6 +322,19 @@ internal sealed class DesktopWindow : Game
         present.Draw(target, Vector2.Zero, Color.White);
         present.End();
         base.Draw(gameTime);
+
+        if (shot is { } asked)
+        {
+            shot = null;
+            try
+            {
+                Screenshot.Save(target, asked);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.LogError("The frame could not be written to {Path}: {Reason}", asked, e.Message);
+            }
+        }
 
         if (options.ScreenshotPath is { } path && played >= options.ScreenshotAt)
         {
