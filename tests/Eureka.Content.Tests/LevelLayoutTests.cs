@@ -16,6 +16,7 @@ using Eureka.Runtime.Content;
 using Eureka.Runtime.Physics;
 using Eureka.Runtime.Rendering;
 using Eureka.Runtime.UI;
+using SkiaSharp;
 
 namespace Eureka.Content.Tests;
 
@@ -45,8 +46,7 @@ public class LevelLayoutTests
         var at = LevelAddress.Parse(level);
         using var s = FarOn(at);
         var covers = Covers(s);
-        // The shop button stands on main-line levels after the first; packs and modes leave it out.
-        string[] buttons = at.IsMain && at.Number > 1 ? ["Pause", "Home", "Retry", "Shop", "Pack"] : ["Pause", "Home", "Retry", "Pack"];
+        string[] buttons = ["Pause", "Home", "Retry", "Shop", "Pack"];
         foreach (var button in buttons)
             Assert.True(covers.Exists(c => c.what == button), $"level {level}: no {button} among the bar's pieces {string.Join(", ", covers.Select(c => c.what))}");
         Assert.Contains(covers, c => c.what == "Skip");
@@ -63,7 +63,7 @@ public class LevelLayoutTests
     /// <summary>
     /// The bar's buttons hide what is drawn under them, so no opaque part of a picture of the level
     /// starts there. A backdrop that fills the view (a sky, a night to rub away) is opaque everywhere
-    /// and is left out: a picture file's opacity cannot tell its drawing from its sky.
+    /// and is left to the next test: a picture file's opacity cannot tell its drawing from its sky.
     /// </summary>
     [Theory]
     [MemberData(nameof(LevelReplayTests.Levels), MemberType = typeof(LevelReplayTests))]
@@ -83,6 +83,63 @@ public class LevelLayoutTests
                 if (share >= MostUnderAButton) faults.Add($"{r.transform.GetPath()} draws {share:P0} of {b}");
             }
         Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// A backdrop that fills the view keeps its drawing (a sun, a cloud, a window, a crown of leaves,
+    /// bunting) out from under the bar's buttons too; only its sky or wall runs on under them.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelReplayTests.Levels), MemberType = typeof(LevelReplayTests))]
+    public void No_drawing_of_a_backdrop_lies_under_the_bars_buttons(string level)
+    {
+        using var s = FarOn(LevelAddress.Parse(level));
+        var buttons = Covers(s).Where(c => BarButtons.Contains(c.what)).ToList();
+        var backdrops = s.Map!.gameObject.GetComponentsInChildren<SpriteRenderer>()
+            .Where(r => r.enabled && r.sprite is { picturePath: not null } && r.color.a > 0.01f && r.maskInteraction != SpriteMaskInteraction.VisibleInsideMask)
+            .Where(r => PictureBox("", r) is var p && p.max.X - p.min.X >= ViewWidth).ToList();
+        Assert.NotEmpty(backdrops);
+        var faults = new List<string>();
+        foreach (var r in backdrops)
+        {
+            var picture = BackdropDrawing.Of(r.sprite!.picturePath!);
+            Assert.True(picture != null, $"level {level}: {r.sprite.picturePath} cannot be drawn");
+            var box = PictureBox("", r);
+            var perUnit = picture.Width / (box.max.X - box.min.X);
+            foreach (var b in buttons)
+            {
+                var under = PixelBox(r, picture, b);
+                var (drawn, all, where) = picture.Drawing(under, (int)(BackdropReach * perUnit));
+                if (all > 0 && drawn > MostDrawingUnderAButton * all)
+                    faults.Add($"{Path.GetRelativePath(ContentPaths.FindContentRoot()!, r.sprite.picturePath!)} draws {drawn / (float)all:P1} of {b}: its drawing there spans x {where.Left}..{where.Right}, y {where.Top}..{where.Bottom} of the picture");
+            }
+        }
+        Assert.True(faults.Count == 0, $"level {level}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>How far (in world units) a backdrop's sky or wall runs on in one colour along a row or a column; a drawing ends sooner.</summary>
+    private const float BackdropReach = 4f;
+
+    /// <summary>Share of a button a backdrop's drawing may reach under (the tip of a branch, a star), not more.</summary>
+    private const float MostDrawingUnderAButton = 0.01f;
+
+    /// <summary>The box under a button in the backdrop's bitmap pixels (top-down, as the file is drawn).</summary>
+    private static SKRectI PixelBox(SpriteRenderer r, BackdropDrawing picture, Box b)
+    {
+        var sprite = r.sprite!;
+        Vector2 Pixel(Vector2 world)
+        {
+            var local = Vector3.Transform(new Vector3(world, 0), r.transform.worldToLocalMatrix);
+            var uv = (new Vector2(local.X, local.Y) * sprite.pixelsPerUnit + sprite.pivot * sprite.rect.size) / sprite.rect.size;
+            if (r.flipX) uv.X = 1 - uv.X;
+            if (r.flipY) uv.Y = 1 - uv.Y;
+            return new Vector2(uv.X * picture.Width, (1 - uv.Y) * picture.Height);
+        }
+        var p = Pixel(b.min);
+        var q = Pixel(b.max);
+        var min = Vector2.Min(p, q);
+        var max = Vector2.Max(p, q);
+        return new SKRectI((int)MathF.Round(min.X), (int)MathF.Round(min.Y), (int)MathF.Round(max.X), (int)MathF.Round(max.Y));
     }
 
     private static readonly string[] BarButtons = ["Pause", "Home", "LevelPlate", "Retry", "Shop", "Pack", "BackToMain"];
@@ -110,6 +167,8 @@ public class LevelLayoutTests
         var reached = LevelAddress.All().Where(a => a.IsMain).Max(a => a.Number) - 1;
         return new LevelTrial(at, Content, packReached: reached, before: store =>
         {
+            // Shown the shop's guide on level 2, a player finds the shop button on every level after, packs and modes too.
+            store.SetInt(PrefKeys.ShowShopGuide, 1);
             if (at.IsPack) return;
             store.SetInt(PrefKeys.TotalUnlockedLevel(GameMode.Mode0), reached);
             for (var n = 1; n < reached; n++) store.SetInt(PrefKeys.Star(n, GameMode.Mode0), 3);
