@@ -7,7 +7,6 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
-using Color = Microsoft.Xna.Framework.Color;
 
 namespace Eureka.Desktop;
 
@@ -28,7 +27,7 @@ internal sealed class DesktopWindow : Game
     private readonly float designHalfHeight;
     private FrameRenderer? renderer;
     private RenderTarget2D? target;
-    private SpriteBatch? present;
+    private WindowPresenter? presenter;
     private KeyboardState lastKeys;
     private int lastWheel;
     private bool mouseDown;
@@ -51,6 +50,8 @@ internal sealed class DesktopWindow : Game
             GraphicsProfile = GraphicsProfile.HiDef,
             SynchronizeWithVerticalRetrace = options.ScreenshotPath == null && options.Driver == null,
         };
+        // The back buffer keeps its content when the window switches back to it from a render target.
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = options.Driver == null;
         // A driven run goes on at full speed while another window has the focus.
         if (options.Driver != null) InactiveSleepTime = TimeSpan.Zero;
@@ -111,7 +112,10 @@ internal sealed class DesktopWindow : Game
     protected override void LoadContent()
     {
         renderer = new FrameRenderer(GraphicsDevice, log);
-        present = new SpriteBatch(GraphicsDevice);
+        var copier = SubBufferCopy.ForCurrentContext(out var noCopy);
+        presenter = new WindowPresenter(GraphicsDevice, copier);
+        if (copier == null) log.LogInformation("Every changed frame is swapped whole: {Reason}", noCopy);
+        else log.LogInformation("Changed frames reach the window in the rectangles that changed");
         watch = new WindowWatch(Window.Handle);
         if (!watch.HasX) log.LogInformation("The X server cannot be asked about the window; its state comes from the window library alone");
         if (!ClickWatch.Install()) log.LogInformation("Quick clicks between two frames cannot be seen on this system");
@@ -252,7 +256,8 @@ internal sealed class DesktopWindow : Game
 
     protected override void EndDraw()
     {
-        base.EndDraw();
+        // The library's end of a frame is the swap; a frame copied in parts is in the window already.
+        if (swapNext) base.EndDraw();
         Pace();
     }
 
@@ -267,6 +272,8 @@ internal sealed class DesktopWindow : Game
     private const double RepaintEvery = 1.0;
     private bool repaint = true;
     private bool sceneChanged;
+    private bool presentWhole;
+    private bool swapNext = true;
     private double sincePresent;
 
     /// <summary>
@@ -278,10 +285,11 @@ internal sealed class DesktopWindow : Game
         var pp = GraphicsDevice.PresentationParameters;
         bool changed;
         using (engine.MakeCurrent()) changed = renderer!.Prepare(engine, pp.BackBufferWidth, pp.BackBufferHeight);
-        var sizeChanged = target == null || target.Width != pp.BackBufferWidth || target.Height != pp.BackBufferHeight;
+        var sizeChanged = shownWidth != pp.BackBufferWidth || shownHeight != pp.BackBufferHeight;
         sceneChanged = changed || sizeChanged || options.ScreenshotPath != null;
         sincePresent += TargetElapsedTime.TotalSeconds;
         if (!sceneChanged && !repaint && sincePresent < RepaintEvery) return false;
+        presentWhole = repaint || sincePresent >= RepaintEvery || sizeChanged;
         repaint = false;
         sincePresent = 0;
         return true;
@@ -290,7 +298,54 @@ internal sealed class DesktopWindow : Game
     /// <summary>Frames the window drew since it opened; an unchanging screen adds none.</summary>
     public long FramesDrawn { get; private set; }
 
+    private static readonly PixelArea[] NothingDrawn = [];
+    private int shownWidth;
+    private int shownHeight;
+
     protected override void Draw(GameTime gameTime)
+    {
+        // A screenshot is read from a render target, so a run that takes one draws there.
+        if (presenter!.CanCopy && options.ScreenshotPath == null) DrawInBackBuffer();
+        else DrawInTarget();
+        var pp = GraphicsDevice.PresentationParameters;
+        shownWidth = pp.BackBufferWidth;
+        shownHeight = pp.BackBufferHeight;
+        base.Draw(gameTime);
+
+        if (options.ScreenshotPath is { } path && target is { } shot && played >= options.ScreenshotAt)
+        {
+            try
+            {
+                Screenshot.Save(shot, path);
+                log.LogInformation("Screenshot of {Seconds:0.00} s written to {Path}", played, path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.LogError("The screenshot could not be written to {Path}: {Reason}", path, e.Message);
+                ExitCode = 1;
+            }
+            Exit();
+        }
+    }
+
+    // The back buffer keeps the frame on screen between copies, so only what changed since is drawn
+    // again, and only that is copied to the window.
+    private void DrawInBackBuffer()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var held = presenter!.BackBufferHolds(pp.BackBufferWidth, pp.BackBufferHeight);
+        IReadOnlyList<PixelArea>? drawn = NothingDrawn;
+        if (sceneChanged || !held)
+        {
+            renderer!.Submit(whole: !held);
+            drawn = renderer.LastAreas;
+            if (sceneChanged) FramesDrawn++;
+        }
+        swapNext = presenter.Present(drawn, windowEvent: presentWhole);
+    }
+
+    // The target keeps the frame on screen, so only what changed since is drawn again; the window gets all of it.
+    private void DrawInTarget()
     {
         var pp = GraphicsDevice.PresentationParameters;
         var fresh = false;
@@ -303,31 +358,12 @@ internal sealed class DesktopWindow : Game
         if (sceneChanged)
         {
             GraphicsDevice.SetRenderTarget(target);
-            // The target keeps the frame on screen, so only what changed since is drawn again.
             renderer!.Submit(whole: fresh);
             GraphicsDevice.SetRenderTarget(null);
             FramesDrawn++;
         }
-        GraphicsDevice.Clear(Color.Black);
-        present!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        present.Draw(target, Vector2.Zero, Color.White);
-        present.End();
-        base.Draw(gameTime);
-
-        if (options.ScreenshotPath is { } path && played >= options.ScreenshotAt)
-        {
-            try
-            {
-                Screenshot.Save(target, path);
-                log.LogInformation("Screenshot of {Seconds:0.00} s written to {Path}", played, path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.LogError("The screenshot could not be written to {Path}: {Reason}", path, e.Message);
-                ExitCode = 1;
-            }
-            Exit();
-        }
+        presenter!.PutWhole(target);
+        swapNext = true;
     }
 
     protected override void UnloadContent()
@@ -336,7 +372,7 @@ internal sealed class DesktopWindow : Game
         watch?.Dispose();
         watch = null;
         target?.Dispose();
-        present?.Dispose();
+        presenter?.Dispose();
         base.UnloadContent();
     }
 }

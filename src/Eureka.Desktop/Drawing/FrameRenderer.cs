@@ -91,6 +91,12 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The rectangle around all the target the last submit drew, from the top left; all of it when drawn whole.</summary>
     public Microsoft.Xna.Framework.Rectangle LastDrawn { get; private set; }
 
+    /// <summary>
+    /// The rectangles the last submit drew again, from the bottom left; null when it drew the whole
+    /// target. Valid until the next prepare.
+    /// </summary>
+    public IReadOnlyList<PixelArea>? LastAreas { get; private set; }
+
     /// <summary>Pixels the last submit drew again, over all its rectangles.</summary>
     public long LastDrawnPixels { get; private set; }
 
@@ -121,6 +127,7 @@ internal sealed class FrameRenderer : IDisposable
             batch.Shown();
             LastDrawn = all.ToDevice(full.Height);
             LastDrawnPixels = pixels;
+            LastAreas = areas;
         }
         else
         {
@@ -128,6 +135,7 @@ internal sealed class FrameRenderer : IDisposable
             batch.Submit();
             LastDrawn = full.Bounds;
             LastDrawnPixels = (long)full.Width * full.Height;
+            LastAreas = null;
         }
         shownBackground = Background;
         uploadedSinceShown = false;
