@@ -298,7 +298,6 @@ internal sealed class DesktopWindow : Game
     /// <summary>Frames the window drew since it opened; an unchanging screen adds none.</summary>
     public long FramesDrawn { get; private set; }
 
-    private static readonly PixelArea[] NothingDrawn = [];
     private int shownWidth;
     private int shownHeight;
 
@@ -332,16 +331,9 @@ internal sealed class DesktopWindow : Game
     // again, and only that is copied to the window.
     private void DrawInBackBuffer()
     {
-        var pp = GraphicsDevice.PresentationParameters;
-        var held = presenter!.BackBufferHolds(pp.BackBufferWidth, pp.BackBufferHeight);
-        IReadOnlyList<PixelArea>? drawn = NothingDrawn;
-        if (sceneChanged || !held)
-        {
-            renderer!.Submit(whole: !held);
-            drawn = renderer.LastAreas;
-            if (sceneChanged) FramesDrawn++;
-        }
-        swapNext = presenter.Present(drawn, windowEvent: presentWhole);
+        swapNext = presenter!.Show(renderer!, sceneChanged, windowEvent: presentWhole);
+        if (sceneChanged) FramesDrawn++;
+        if (FramesDrawn % 60 == 0) log.LogInformation("SCRATCH areas {A} px {P} calls {C} rect {R}", renderer!.LastAreas?.Count ?? -1, renderer.LastDrawnPixels, renderer.DrawCalls, renderer.LastDrawn);
     }
 
     // The target keeps the frame on screen, so only what changed since is drawn again; the window gets all of it.

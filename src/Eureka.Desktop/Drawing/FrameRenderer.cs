@@ -120,7 +120,7 @@ internal sealed class FrameRenderer : IDisposable
                 device.ScissorRectangle = area.ToDevice(full.Height);
                 // The device's clear takes no notice of the scissor: the area is painted over instead.
                 batch.Cover(Builtins.White, area, Background);
-                batch.DrawRecorded(scissored: true);
+                batch.DrawRecorded(area);
                 all = all.Union(area);
                 pixels += area.Pixels;
             }

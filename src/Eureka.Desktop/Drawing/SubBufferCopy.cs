@@ -2,13 +2,23 @@ using System.Runtime.InteropServices;
 
 namespace Eureka.Desktop.Drawing;
 
+/// <summary>Copies a rectangle of the back buffer to the window, leaving the back buffer as it is.</summary>
+internal interface IBackBufferCopy
+{
+    /// <summary>
+    /// Copies <paramref name="area"/> (from the bottom left); the GL work before it is flushed first.
+    /// False when there is nothing to copy from (no current context), and nothing was copied.
+    /// </summary>
+    bool Copy(in PixelArea area);
+}
+
 /// <summary>
 /// Copies rectangles of the back buffer to the window, on a GLX context that offers
 /// "GLX_MESA_copy_sub_buffer". A swap sends the whole picture to the window; under software
 /// rendering that is a copy of every pixel to the X server on each changed frame, where a pulsing
 /// button changes a few thousand. The back buffer keeps its content through such a copy.
 /// </summary>
-internal sealed class SubBufferCopy
+internal sealed class SubBufferCopy : IBackBufferCopy
 {
     private const string Gl = "libGL.so.1";
     private const string Extension = "GLX_MESA_copy_sub_buffer";
@@ -64,10 +74,7 @@ internal sealed class SubBufferCopy
         }
     }
 
-    /// <summary>
-    /// Copies <paramref name="area"/> (from the bottom left, as the window system counts for GL) of the
-    /// current drawable's back buffer to its window; the GL work before it is flushed first.
-    /// </summary>
+    /// <summary>Copies <paramref name="area"/> of the current drawable's back buffer to its window.</summary>
     public bool Copy(in PixelArea area)
     {
         if (area.IsEmpty) return true;

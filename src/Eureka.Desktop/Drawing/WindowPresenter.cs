@@ -29,7 +29,7 @@ internal sealed class WindowPresenter : IDisposable
     public const int SwapEvery = 60;
 
     private readonly GraphicsDevice device;
-    private readonly SubBufferCopy? copier;
+    private readonly IBackBufferCopy? copier;
     private readonly SpriteBatch batch;
     private bool backHoldsFrame;
     private int heldWidth;
@@ -37,7 +37,7 @@ internal sealed class WindowPresenter : IDisposable
     private int copiesSinceSwap;
 
     /// <param name="copier">The copy of parts of the back buffer, or null to swap every frame.</param>
-    public WindowPresenter(GraphicsDevice device, SubBufferCopy? copier)
+    public WindowPresenter(GraphicsDevice device, IBackBufferCopy? copier)
     {
         this.device = device;
         this.copier = copier;
@@ -57,6 +57,26 @@ internal sealed class WindowPresenter : IDisposable
     /// <paramref name="height"/>, so that the next one need be drawn there only where it differs.
     /// </summary>
     public bool BackBufferHolds(int width, int height) => backHoldsFrame && width == heldWidth && height == heldHeight;
+
+    private static readonly PixelArea[] NothingDrawn = [];
+
+    /// <summary>
+    /// Draws the frame <paramref name="renderer"/> last prepared into the back buffer, the current
+    /// render target: where it <paramref name="changed"/>, or whole when the back buffer no longer
+    /// holds the frame before; then shows it. True when the caller is then to swap.
+    /// </summary>
+    public bool Show(FrameRenderer renderer, bool changed, bool windowEvent)
+    {
+        var pp = device.PresentationParameters;
+        var held = BackBufferHolds(pp.BackBufferWidth, pp.BackBufferHeight);
+        IReadOnlyList<PixelArea>? drawn = NothingDrawn;
+        if (changed || !held)
+        {
+            renderer.Submit(whole: !held);
+            drawn = renderer.LastAreas;
+        }
+        return Present(drawn, windowEvent);
+    }
 
     /// <summary>How a frame drawn into the back buffer is shown.</summary>
     public static PresentKind Choose(bool canCopy, bool windowEvent, int copiesSinceSwap) =>

@@ -39,6 +39,9 @@ public static class GpuDevice
         thread.Start();
     }
 
+    /// <summary>The device's window (its back buffer is 64 × 64); for use inside <see cref="Run"/> only.</summary>
+    public static Microsoft.Xna.Framework.GameWindow Window => Shared.Value.Window;
+
     /// <summary>Runs <paramref name="test"/> on the device's thread and waits for it; its failures come back here.</summary>
     public static void Run(Action<GraphicsDevice> test)
     {
