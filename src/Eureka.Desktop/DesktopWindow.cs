@@ -333,7 +333,6 @@ internal sealed class DesktopWindow : Game
     {
         swapNext = presenter!.Show(renderer!, sceneChanged, windowEvent: presentWhole);
         if (sceneChanged) FramesDrawn++;
-        if (FramesDrawn % 60 == 0) log.LogInformation("SCRATCH areas {A} px {P} calls {C} rect {R}", renderer!.LastAreas?.Count ?? -1, renderer.LastDrawnPixels, renderer.DrawCalls, renderer.LastDrawn);
     }
 
     // The target keeps the frame on screen, so only what changed since is drawn again; the window gets all of it.
