@@ -12,13 +12,18 @@ public static class GpuDevice
 {
     private sealed class Host : Microsoft.Xna.Framework.Game
     {
-        public Host() => _ = new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
+        public Host()
         {
-            PreferredBackBufferWidth = 64,
-            PreferredBackBufferHeight = 64,
-            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
-            GraphicsProfile = GraphicsProfile.HiDef,
-        };
+            var graphics = new Microsoft.Xna.Framework.GraphicsDeviceManager(this)
+            {
+                PreferredBackBufferWidth = 64,
+                PreferredBackBufferHeight = 64,
+                PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
+                GraphicsProfile = GraphicsProfile.HiDef,
+            };
+            // As the game's window: the back buffer keeps its content when drawing comes back to it from a render target.
+            graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
+        }
     }
 
     private static readonly BlockingCollection<Action> Work = new();
