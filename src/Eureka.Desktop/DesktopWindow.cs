@@ -272,7 +272,8 @@ internal sealed class DesktopWindow : Game
     private const double RepaintEvery = 1.0;
     private bool repaint = true;
     private bool sceneChanged;
-    private bool presentWhole;
+    private bool windowEvent;
+    private bool refresh;
     private bool swapNext = true;
     private double sincePresent;
 
@@ -289,7 +290,8 @@ internal sealed class DesktopWindow : Game
         sceneChanged = changed || sizeChanged || options.ScreenshotPath != null;
         sincePresent += TargetElapsedTime.TotalSeconds;
         if (!sceneChanged && !repaint && sincePresent < RepaintEvery) return false;
-        presentWhole = repaint || sincePresent >= RepaintEvery || sizeChanged;
+        windowEvent = repaint || sizeChanged;
+        refresh = sincePresent >= RepaintEvery;
         repaint = false;
         sincePresent = 0;
         return true;
@@ -328,10 +330,11 @@ internal sealed class DesktopWindow : Game
     }
 
     // The back buffer keeps the frame on screen between copies, so only what changed since is drawn
-    // again, and only that is copied to the window.
+    // again, and only that is copied to the window. A window event swaps the whole frame; the refresh
+    // of a still screen copies all of it, which keeps the back buffer's content, so it needs no drawing.
     private void DrawInBackBuffer()
     {
-        swapNext = presenter!.Show(renderer!, sceneChanged, windowEvent: presentWhole);
+        swapNext = presenter!.Show(renderer!, sceneChanged, windowEvent, wholeWindow: refresh);
         if (sceneChanged) FramesDrawn++;
     }
 

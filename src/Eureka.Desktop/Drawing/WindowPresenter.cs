@@ -63,9 +63,10 @@ internal sealed class WindowPresenter : IDisposable
     /// <summary>
     /// Draws the frame <paramref name="renderer"/> last prepared into the back buffer, the current
     /// render target: where it <paramref name="changed"/>, or whole when the back buffer no longer
-    /// holds the frame before; then shows it. True when the caller is then to swap.
+    /// holds the frame before; then shows it, all of it when <paramref name="wholeWindow"/> (a
+    /// refresh of what the window may have lost). True when the caller is then to swap.
     /// </summary>
-    public bool Show(FrameRenderer renderer, bool changed, bool windowEvent)
+    public bool Show(FrameRenderer renderer, bool changed, bool windowEvent, bool wholeWindow = false)
     {
         var pp = device.PresentationParameters;
         var held = BackBufferHolds(pp.BackBufferWidth, pp.BackBufferHeight);
@@ -75,7 +76,7 @@ internal sealed class WindowPresenter : IDisposable
             renderer.Submit(whole: !held);
             drawn = renderer.LastAreas;
         }
-        return Present(drawn, windowEvent);
+        return Present(wholeWindow ? null : drawn, windowEvent);
     }
 
     /// <summary>How a frame drawn into the back buffer is shown.</summary>

@@ -101,17 +101,20 @@ public class WindowPresenterTests
         return r;
     }
 
-    // What each frame changes, and whether the window shows it through a window event (a swap).
-    private static readonly (string change, bool windowEvent)[] Frames =
+    // What each frame changes; whether the window shows it through a window event (a swap); whether
+    // it is the refresh of a still screen, which shows the whole window again.
+    private static readonly (string change, bool windowEvent, bool refresh)[] Frames =
     [
-        ("first", true),
-        ("left moved", false),
-        ("right moved", false),
-        ("left recoloured", false),
-        ("nothing, but the window was covered", true),
-        ("left moved back", false),
-        ("both moved", false),
-        ("right moved under left", false),
+        ("first", true, false),
+        ("left moved", false, false),
+        ("right moved", false, false),
+        ("left recoloured", false, false),
+        ("nothing, but the window was covered", true, false),
+        ("nothing for a second after a swap", false, true),
+        ("left moved back", false, false),
+        ("nothing for a second", false, true),
+        ("both moved", false, false),
+        ("right moved under left", false, false),
     ];
 
     [WindowFact]
@@ -156,7 +159,7 @@ public class WindowPresenterTests
         using var whole = new RenderTarget2D(device, Size, Size, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
         var partsCopied = 0;
 
-        foreach (var (change, windowEvent) in Frames)
+        foreach (var (change, windowEvent, refresh) in Frames)
         {
             switch (change)
             {
@@ -172,7 +175,7 @@ public class WindowPresenterTests
             }
             var changed = renderer.Prepare(engine, Size, Size);
             var copiesBefore = presenter.Copies;
-            if (presenter.Show(renderer, changed, windowEvent)) device.Present();
+            if (presenter.Show(renderer, changed, windowEvent, wholeWindow: refresh)) device.Present();
             if (presenter.Copies > copiesBefore && renderer.LastAreas != null) partsCopied++;
 
             device.SetRenderTarget(whole);
