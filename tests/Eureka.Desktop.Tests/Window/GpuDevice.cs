@@ -30,6 +30,8 @@ public static class GpuDevice
     private static readonly Lazy<Host> Shared = new(() =>
     {
         Environment.SetEnvironmentVariable("DISPLAY", Display.Name);
+        // The window library reads the C library's environment, which the runtime's own copy does not reach.
+        setenv("DISPLAY", Display.Name, 1);
         var h = new Host();
         h.RunOneFrame();
         return h;
@@ -43,6 +45,9 @@ public static class GpuDevice
         }) { IsBackground = true, Name = "gpu tests" };
         thread.Start();
     }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    private static extern int setenv(string name, string value, int overwrite);
 
     /// <summary>The device's window (its back buffer is 64 × 64); for use inside <see cref="Run"/> only.</summary>
     public static Microsoft.Xna.Framework.GameWindow Window => Shared.Value.Window;
