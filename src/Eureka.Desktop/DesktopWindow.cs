@@ -31,6 +31,9 @@ internal sealed class DesktopWindow : Game
     private KeyboardState lastKeys;
     private int lastWheel;
     private bool mouseDown;
+    private System.Numerics.Vector2 lastAt;
+    // Seconds since the player last did anything: pointer, wheel, keys or touch.
+    private double sinceInput;
     private double played;
     private bool resizing;
 
@@ -157,7 +160,11 @@ internal sealed class DesktopWindow : Game
             // Every screen is still drawn, just not every frame of it: a soak of a thousand levels ends in a sitting.
             if (engine.Time.frameCount % DriverDrawEvery != 0) SuppressDraw();
         }
-        else ReadInput();
+        else
+        {
+            sinceInput += dt;
+            ReadInput();
+        }
         engine.Pointer.BeginFrame();
         engine.Frame(dt);
         if (platform.QuitRequested) Exit();
@@ -192,6 +199,7 @@ internal sealed class DesktopWindow : Game
             }
         }
         lastKeys = keys;
+        var any = escapes || fullScreens || forward > 0 || back > 0;
 
         var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         var touches = TouchPanel.GetState();
@@ -202,11 +210,13 @@ internal sealed class DesktopWindow : Game
             if (t.State == TouchLocationState.Pressed) engine.Pointer.Press(p);
             else if (t.State == TouchLocationState.Released) engine.Pointer.Release(p);
             else engine.Pointer.MoveTo(p);
+            sinceInput = 0;
             return;
         }
         var mouse = Mouse.GetState();
         // The wheel reports a running total, 120 to a notch.
         var wheelTotal = mouse.ScrollWheelValue;
+        var wheelBefore = lastWheel;
         if (IsActive && wheelTotal != lastWheel) engine.Pointer.Wheel((wheelTotal - lastWheel) / 120f);
         lastWheel = wheelTotal;
         var mx = mouse.X;
@@ -229,7 +239,10 @@ internal sealed class DesktopWindow : Game
             engine.Pointer.Release(at);
         }
         else engine.Pointer.MoveTo(at);
+        any |= down || mouseDown || presses > 0 || at != lastAt || wheelTotal != wheelBefore;
+        if (any) sinceInput = 0;
         mouseDown = down;
+        lastAt = at;
     }
 
     // At start the window system takes a few frames to give the window the size asked for.
@@ -290,6 +303,11 @@ internal sealed class DesktopWindow : Game
         sceneChanged = changed || sizeChanged || options.ScreenshotPath != null;
         sincePresent += TargetElapsedTime.TotalSeconds;
         if (!sceneChanged && !repaint && sincePresent < RepaintEvery) return false;
+        // A run that plays itself or takes a screenshot draws what it is asked to, at its own rate.
+        var paced = options.Driver == null && options.ScreenshotPath == null;
+        if (paced && changed && !repaint && !sizeChanged && sincePresent < RepaintEvery
+            && !IdleDrawRate.DrawNow(renderer.ChangedInParts, windowEvent: false, sinceInput, engine.Time.frameCount))
+            return false;
         windowEvent = repaint || sizeChanged;
         refresh = sincePresent >= RepaintEvery;
         repaint = false;

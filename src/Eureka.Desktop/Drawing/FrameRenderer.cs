@@ -88,6 +88,9 @@ internal sealed class FrameRenderer : IDisposable
 
     private int preparedAt = -1;
 
+    /// <summary>After a prepare: the frame differs from the one submitted last in a few rectangles only, all else the same.</summary>
+    public bool ChangedInParts => !uploadedSinceShown && Background == shownBackground && batch.ChangedAreas != null;
+
     /// <summary>The rectangle around all the target the last submit drew, from the top left; all of it when drawn whole.</summary>
     public Microsoft.Xna.Framework.Rectangle LastDrawn { get; private set; }
 
