@@ -1,3 +1,4 @@
+using Eureka.Desktop.Drawing;
 using Eureka.Desktop.Platform;
 using Eureka.Desktop.Sound;
 using Eureka.Runtime;
@@ -32,24 +33,59 @@ public static class DesktopLauncher
         engine.AddSystem(audio);
         bank.LoadFolderOnWorkers(Path.Combine(contentRoot, "sounds"), engine.Workers, log, () => log.LogInformation("{Count} sounds synthesised", bank.Clips.Count));
 
-        var scenePath = options.Scene != null ? ScenePath(contentRoot, options.Scene) : MainScene;
-        if (options.Scene == null && !File.Exists(Path.Combine(contentRoot, MainScene)))
-            log.LogWarning("No main scene at {Path} yet; the window opens empty", MainScene);
-        else if (!OpenScene(engine, loader, scenePath, log) && options.Scene != null)
-            return 1;
-
+        // Text and pictures start up on a worker while the window opens; it ends long before the window does.
+        var warmup = DrawingWarmup.Start(log);
         try
         {
-            using var window = new DesktopWindow(engine, platform, options, log, audio);
-            window.Run();
-            return window.ExitCode;
+            return OpenAndRun(engine, platform, options, log, audio, loader);
+        }
+        finally
+        {
+            warmup.Wait();
+        }
+    }
+
+    private static int OpenAndRun(Engine engine, DesktopPlatform platform, DesktopOptions options, ILogger log, AudioSystem audio, ContentLoader loader)
+    {
+        var contentRoot = loader.ContentRoot;
+        var scenePath = options.Scene != null ? ScenePath(contentRoot, options.Scene) : MainScene;
+        Task<LoadResult>? reading = null;
+        if (options.Scene == null && !File.Exists(Path.Combine(contentRoot, MainScene)))
+            log.LogWarning("No main scene at {Path} yet; the window opens empty", MainScene);
+        // The first scene is read on a worker while the window is made, and placed here before the window runs.
+        else reading = Task.Run(() => loader.Load(scenePath));
+
+        DesktopWindow window;
+        try
+        {
+            window = new DesktopWindow(engine, platform, options, log, audio);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            // No display, no OpenGL: the window cannot exist, and the reason is all the player can be told.
-            log.LogError("The window could not be opened: {Reason}", e.Message);
-            return 3;
+            reading?.ContinueWith(static _ => { }).Wait();
+            return CannotOpen(log, e);
         }
+        using (window)
+        {
+            if (reading != null && !OpenScene(engine, reading.GetAwaiter().GetResult(), scenePath, log) && options.Scene != null)
+                return 1;
+            try
+            {
+                window.Run();
+                return window.ExitCode;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                return CannotOpen(log, e);
+            }
+        }
+    }
+
+    // No display, no OpenGL: the window cannot exist, and the reason is all the player can be told.
+    private static int CannotOpen(ILogger log, Exception e)
+    {
+        log.LogError("The window could not be opened: {Reason}", e.Message);
+        return 3;
     }
 
     /// <summary>A scene named as a path under the content folder, or as a file inside it.</summary>
@@ -61,9 +97,8 @@ public static class DesktopLauncher
         return scene.Replace('\\', '/');
     }
 
-    private static bool OpenScene(Engine engine, ContentLoader loader, string path, ILogger log)
+    private static bool OpenScene(Engine engine, LoadResult result, string path, ILogger log)
     {
-        var result = loader.Load(path);
         if (!result.Succeeded)
         {
             foreach (var e in result.Errors) log.LogError("{Error}", e.ToString());

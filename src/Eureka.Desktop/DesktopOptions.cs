@@ -11,6 +11,9 @@ public sealed record DesktopOptions
 
     public double ScreenshotAt { get; init; }
 
+    /// <summary>Closes the window once the first level is on screen and takes input (start-time measurements).</summary>
+    public bool ExitWhenInteractive { get; init; }
+
     /// <summary>A content scene ("scenes/showcase.yaml") to open instead of the game.</summary>
     public string? Scene { get; init; }
 

@@ -109,6 +109,9 @@ internal sealed class DesktopWindow : Game
     private const float FixedStep = 1f / 60f;
     private const int DriverDrawEvery = 4;
 
+    // The driver's request for a picture of the frame being made, written once it is drawn.
+    private string? shot;
+
     /// <summary>GPU textures the window holds: run-time textures, drawn pictures and texts.</summary>
     private int GpuTextures => renderer == null ? 0 : renderer.Uploader.Count + renderer.Pictures.Count + renderer.Texts.Count;
 
@@ -157,8 +160,9 @@ internal sealed class DesktopWindow : Game
         {
             dt = FixedStep;
             if (!driver.BeforeFrame(GpuTextures)) Exit();
+            shot = driver.ShotOfThisFrame();
             // Every screen is still drawn, just not every frame of it: a soak of a thousand levels ends in a sitting.
-            if (engine.Time.frameCount % DriverDrawEvery != 0) SuppressDraw();
+            if (shot == null && engine.Time.frameCount % DriverDrawEvery != 0) SuppressDraw();
         }
         else
         {
@@ -271,6 +275,11 @@ internal sealed class DesktopWindow : Game
     {
         // The library's end of a frame is the swap; a frame copied in parts is in the window already.
         if (swapNext) base.EndDraw();
+        if (FirstPlay.Take(engine))
+        {
+            log.LogInformation("First level interactive {Seconds:0.000} s after the process started", FirstPlay.SinceProcessStart().TotalSeconds);
+            if (options.ExitWhenInteractive) Exit();
+        }
         Pace();
     }
 
@@ -300,7 +309,7 @@ internal sealed class DesktopWindow : Game
         bool changed;
         using (engine.MakeCurrent()) changed = renderer!.Prepare(engine, pp.BackBufferWidth, pp.BackBufferHeight);
         var sizeChanged = shownWidth != pp.BackBufferWidth || shownHeight != pp.BackBufferHeight;
-        sceneChanged = changed || sizeChanged || options.ScreenshotPath != null;
+        sceneChanged = changed || sizeChanged || options.ScreenshotPath != null || shot != null;
         sincePresent += TargetElapsedTime.TotalSeconds;
         if (!sceneChanged && !repaint && sincePresent < RepaintEvery) return false;
         // A run that plays itself or takes a screenshot draws what it is asked to, at its own rate.
@@ -323,19 +332,33 @@ internal sealed class DesktopWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        // A screenshot is read from a render target, so a run that takes one draws there.
-        if (presenter!.CanCopy && options.ScreenshotPath == null) DrawInBackBuffer();
+        // Screenshots are read from a render target, so a run that takes them (or plays itself and may
+        // ask for them) draws there.
+        if (presenter!.CanCopy && options.ScreenshotPath == null && options.Driver == null) DrawInBackBuffer();
         else DrawInTarget();
         var pp = GraphicsDevice.PresentationParameters;
         shownWidth = pp.BackBufferWidth;
         shownHeight = pp.BackBufferHeight;
         base.Draw(gameTime);
 
-        if (options.ScreenshotPath is { } path && target is { } shot && played >= options.ScreenshotAt)
+        if (shot is { } asked && target is { } frame)
+        {
+            shot = null;
+            try
+            {
+                Screenshot.Save(frame, asked);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.LogError("The frame could not be written to {Path}: {Reason}", asked, e.Message);
+            }
+        }
+
+        if (options.ScreenshotPath is { } path && target is { } taken && played >= options.ScreenshotAt)
         {
             try
             {
-                Screenshot.Save(shot, path);
+                Screenshot.Save(taken, path);
                 log.LogInformation("Screenshot of {Seconds:0.00} s written to {Path}", played, path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

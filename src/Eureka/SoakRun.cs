@@ -92,7 +92,7 @@ public sealed class SoakRun : IWindowDriver
         return code != 0 ? code : soak.ExitCode;
     }
 
-    private static Engine NewEngine(IWorkerPool? workers, Eureka.Runtime.Platform.IPlatform? platform)
+    internal static Engine NewEngine(IWorkerPool? workers, Eureka.Runtime.Platform.IPlatform? platform)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -110,7 +110,7 @@ public sealed class SoakRun : IWindowDriver
         return engine;
     }
 
-    private static int CountLevels(string contentRoot)
+    internal static int CountLevels(string contentRoot)
     {
         var n = 0;
         var dir = Path.Combine(contentRoot, "levels", "Mode0");
@@ -133,8 +133,6 @@ public sealed class SoakRun : IWindowDriver
     private static GameController? Game => GameController.Instance;
     private static LevelMap? Map => LevelManager.Instance?.selectedLevelMap;
     private static bool Won => Game is { isLevelDone: true } && Map is { isFinished: true };
-
-    private Vector2 Screen(Vector2 world) => engine.MainCamera.WorldToScreenPoint(new Vector3(world, 0));
 
     /// <summary>One step per frame; false ends the run.</summary>
     private IEnumerable<bool> Script()
@@ -194,28 +192,7 @@ public sealed class SoakRun : IWindowDriver
         foreach (var step in Open(level)) yield return step;
 
         var solution = Map!.GetComponent<LevelSolution>();
-        foreach (var g in solution?.solution ?? [])
-        {
-            if (g.points.Count == 0) continue;
-            // A level won before its last move (the solution's last taps only finish what already won) is left as it is.
-            if (Won) break;
-            var frames = Math.Max(1, g.frames);
-            // A notice that came up while playing (the consent question) is put away first, and a player
-            // waits for what covers the screen (a dimmed effect after a first win) to go before pressing.
-            foreach (var step in PutAwayNotices()) yield return step;
-            var covered = 0;
-            for (; covered < 600 && Eureka.Runtime.Input.UiHitTest.IsOverUI(engine, Screen(g.points[0])); covered++) yield return true;
-            if (covered == 600) output.WriteLine($"soak: level {level}: {Covering(engine, Screen(g.points[0]))} still covers {g.points[0]}, where a move of its solution starts");
-            engine.Pointer.Press(Screen(g.points[0]));
-            for (var f = 0; f < frames; f++) yield return true;
-            for (var i = 1; i < g.points.Count; i++)
-            {
-                engine.Pointer.MoveTo(Screen(g.points[i]));
-                for (var f = 0; f < frames; f++) yield return true;
-            }
-            engine.Pointer.Release();
-            for (var f = 0; f < 3; f++) yield return true;
-        }
+        foreach (var step in PlayMoves(engine, solution, () => Won, $"soak: level {level}", output)) yield return step;
         var settle = (int)((solution?.settle ?? 3f) * 60);
         for (var f = 0; f < settle && !Won; f++) yield return true;
         if (!Won)
@@ -242,7 +219,37 @@ public sealed class SoakRun : IWindowDriver
     /// A win can bring notices that wait for the player over the win screen or the next level (a new eraser,
     /// the reward bar's offer); each is put away with the back key, as a player would, top-most first.
     /// </summary>
-    private IEnumerable<bool> PutAwayNotices()
+    /// <summary>
+    /// Plays the solution's moves as a finger would, one step per frame; a level won before its last
+    /// move (the solution's last taps only finish what already won) is left as it is.
+    /// </summary>
+    internal static IEnumerable<bool> PlayMoves(Engine engine, LevelSolution? solution, Func<bool> won, string who, TextWriter output)
+    {
+        Vector2 Screen(Vector2 world) => engine.MainCamera.WorldToScreenPoint(new Vector3(world, 0));
+        foreach (var g in solution?.solution ?? [])
+        {
+            if (g.points.Count == 0) continue;
+            if (won()) break;
+            var frames = Math.Max(1, g.frames);
+            // A notice that came up while playing (the consent question) is put away first, and a player
+            // waits for what covers the screen (a dimmed effect after a first win) to go before pressing.
+            foreach (var step in PutAwayNotices()) yield return step;
+            var covered = 0;
+            for (; covered < 600 && Eureka.Runtime.Input.UiHitTest.IsOverUI(engine, Screen(g.points[0])); covered++) yield return true;
+            if (covered == 600) output.WriteLine($"{who}: {Covering(engine, Screen(g.points[0]))} still covers {g.points[0]}, where a move of its solution starts");
+            engine.Pointer.Press(Screen(g.points[0]));
+            for (var f = 0; f < frames; f++) yield return true;
+            for (var i = 1; i < g.points.Count; i++)
+            {
+                engine.Pointer.MoveTo(Screen(g.points[i]));
+                for (var f = 0; f < frames; f++) yield return true;
+            }
+            engine.Pointer.Release();
+            for (var f = 0; f < 3; f++) yield return true;
+        }
+    }
+
+    internal static IEnumerable<bool> PutAwayNotices()
     {
         for (var n = 0; n < 10 && Notice() is { } notice; n++)
         {
@@ -274,7 +281,7 @@ public sealed class SoakRun : IWindowDriver
     }
 
     /// <summary>The top-most panel on the back stack that is on screen, unless it is the win screen.</summary>
-    private static Component? Notice()
+    internal static Component? Notice()
     {
         if (BackButtonController.Instance is not { } back) return null;
         foreach (var panel in back.stack)

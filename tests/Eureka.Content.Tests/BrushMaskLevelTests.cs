@@ -43,6 +43,29 @@ public class BrushMaskLevelTests
         }
     }
 
+    /// <summary>A labelled switch beside the mask does what it says when pressed: it shows all that the mask hides at once, while it is held.</summary>
+    [Theory]
+    [MemberData(nameof(MaskLevels))]
+    public void A_finger_held_on_the_masks_handle_shows_all_it_hides_until_it_lifts(int level)
+    {
+        using var s = new LevelTrial(level, Content);
+        var handled = s.Map!.content!.GetComponentsInChildren<DrawMask>().Exists(m => m.handle != null);
+        var solution = s.Solution!;
+        Assert.True(handled == (solution.handle.points.Count > 0), $"level {level}: a mask handle and a held press on it go together");
+        if (!handled) return;
+        Assert.True(solution.handleShows.Count > 1, $"level {level} declares too little that its handle shows");
+        var sights = solution.handleShows.Select(v => (v.at, hidden: s.Map!.content!.transform.Find(v.shows)!)).ToList();
+        foreach (var (at, hidden) in sights) Assert.False(Shows(s, at, hidden), $"level {level}: {hidden.GetPath()} is in sight before the handle is held");
+
+        s.Host.Pointer.Press(solution.handle.points[0]);
+        s.Host.Step(Math.Max(4, solution.handle.frames));
+        foreach (var (at, hidden) in sights) Assert.True(Shows(s, at, hidden), $"level {level}: the held handle leaves {hidden.GetPath()} out of sight at {at}");
+
+        s.Host.Pointer.Release();
+        s.Host.Step(3);
+        foreach (var (at, hidden) in sights) Assert.False(Shows(s, at, hidden), $"level {level}: {hidden.GetPath()} stays in sight after the handle is let go");
+    }
+
     private static bool Shows(LevelTrial s, System.Numerics.Vector2 at, Transform expected) =>
         WorldSight.TopAt(s.Host.Engine, at) is SpriteRenderer top && top.transform.IsChildOf(expected);
 }

@@ -154,31 +154,10 @@ public static class InterfaceCover
             return t.GetPixel(Math.Clamp(x, 0, t.width - 1), Math.Clamp(y, 0, t.height - 1)).a / 255f;
         }
         if (sprite.isBroken || sprite.picturePath is not { } path) return 1f;
-        var bitmap = Pictures.GetOrAdd(path, Rasterise);
+        var bitmap = Pictures.GetOrAdd(path, p => PictureRaster.Rasterise(p, MaxRaster));
         if (bitmap == null) return 1f;
         var px = (int)(uv.X * (bitmap.Width - 1));
         var py = (int)((1 - uv.Y) * (bitmap.Height - 1));
         return bitmap.GetPixel(px, py).Alpha / 255f;
-    }
-
-    // As the window draws a picture file: the SVG's drawing scaled into the bitmap, or the PNG's pixels.
-    private static SKBitmap? Rasterise(string path)
-    {
-        var bytes = PictureFile.Read(path, new List<PictureProblem>());
-        if (bytes == null) return null;
-        if (!path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return SkiaPictureDecoder.DecodeRaster(bytes, out _);
-        using var picture = SkiaPictureDecoder.LoadSvg(bytes, out _);
-        if (picture == null) return null;
-        var box = picture.CullRect;
-        var scale = MathF.Min(1f, MaxRaster / MathF.Max(box.Width, box.Height));
-        var w = Math.Max(1, (int)MathF.Ceiling(box.Width * scale));
-        var h = Math.Max(1, (int)MathF.Ceiling(box.Height * scale));
-        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        canvas.Scale(w / box.Width, h / box.Height);
-        canvas.Translate(-box.Left, -box.Top);
-        canvas.DrawPicture(picture);
-        return bitmap;
     }
 }

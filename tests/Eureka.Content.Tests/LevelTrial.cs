@@ -17,12 +17,13 @@ public sealed class LevelTrial : IDisposable
 {
     /// <param name="before">Fills the store before the game starts.</param>
     /// <param name="store">The store to play on, as a game started again on the same data; a fresh one when null.</param>
+    /// <param name="packReached">The main-line level reached before a pack level is played; <see cref="PackPlayerReached"/> when null.</param>
     public LevelTrial(int level, ContentLoader? content = null, int seed = 1, Action<MemoryKeyValueStore>? before = null, MemoryKeyValueStore? store = null)
         : this(new LevelAddress(null, level), content, seed, before, store)
     {
     }
 
-    public LevelTrial(LevelAddress at, ContentLoader? content = null, int seed = 1, Action<MemoryKeyValueStore>? before = null, MemoryKeyValueStore? store = null)
+    public LevelTrial(LevelAddress at, ContentLoader? content = null, int seed = 1, Action<MemoryKeyValueStore>? before = null, MemoryKeyValueStore? store = null, int? packReached = null)
     {
         At = at;
         Store = store ?? new MemoryKeyValueStore();
@@ -33,8 +34,9 @@ public sealed class LevelTrial : IDisposable
         if (at.Pack is { } pack)
         {
             // As a player gets there: the pack from its first level, then on level by level.
-            PrefInfo.SetTotalUnlockedLevel(PackPlayerReached, GameMode.Mode0);
-            for (var n = 1; n < PackPlayerReached; n++) PrefInfo.SetLevelStats(n, GameMode.Mode0, 3, true);
+            var reached = packReached ?? PackPlayerReached;
+            PrefInfo.SetTotalUnlockedLevel(reached, GameMode.Mode0);
+            for (var n = 1; n < reached; n++) PrefInfo.SetLevelStats(n, GameMode.Mode0, 3, true);
             Game.PlayPack(pack, LevelAddress.PackLength(pack));
             if (at.Number > 0)
             {

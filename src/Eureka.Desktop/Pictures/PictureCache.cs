@@ -146,6 +146,7 @@ internal sealed class PictureCache(GraphicsDevice device, BuiltinTextures builti
     {
         if (!path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return null;
         if (svgs.TryGetValue(path, out var p)) return p;
+        DrawingWarmup.Settle();
         var problems = new List<PictureProblem>();
         var bytes = PictureFile.Read(path, problems);
         p = bytes == null ? null : SkiaPictureDecoder.LoadSvg(bytes, out var why) is { } picture ? picture : Fail(why);

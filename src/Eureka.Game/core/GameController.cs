@@ -97,6 +97,9 @@ public sealed class GameController : Component
 
     public void PrepareLevel(int level, GameMode mode)
     {
+        // A restart is a play of the same level again; any other level (from home, the grid, back
+        // from a pack) is a fresh play, whatever was restarted before it.
+        if (isPlayingPack || level != currentLevel || mode != currentMode) isRetry = false;
         Clear();
         StampControll.Instance?.Clear();
         isLevelDone = false;
@@ -288,6 +291,7 @@ public sealed class GameController : Component
         StampControll.Instance?.Clear();
         isLevelDone = false;
         currentEarnedCoin = 0;
+        isRetry = false;
         this.packLength = packLength;
         currentPackLevel = 0;
         currentPack = packId;
@@ -309,6 +313,7 @@ public sealed class GameController : Component
         StampControll.Instance?.Clear();
         isLevelDone = false;
         currentEarnedCoin = 0;
+        isRetry = false;
         currentPackLevel++;
         Loader?.SetUp(currentPackLevel, 1, currentPack);
         GameUI.Instance?.SetUp(currentPackLevel, 1);

@@ -124,6 +124,7 @@ public sealed class LevelManager : Component
         map.Show();
         var brush = stampControll.Alive() ? stampControll : StampControll.Instance;
         brush?.SetUp();
+        FirstPlay.Mark(Engine);
         if (pack != null) RemoteServicesManager.Instance?.LogEvent("PLAY_PACK_" + pack + "_" + level);
     }
 

@@ -8,7 +8,7 @@ using Eureka.Runtime.UI;
 
 namespace Eureka.Game.Economy;
 
-/// <summary>One balance counter on screen: the number, an icon that pulses, and a plus text that floats up.</summary>
+/// <summary>One balance counter on screen: the number, an icon that pulses, and a change text ("+300", "-300") that floats up below it.</summary>
 public sealed class CoinPanel : Component
 {
     /// <summary>The balance text.</summary>
@@ -17,8 +17,11 @@ public sealed class CoinPanel : Component
     /// <summary>The currency icon, which pulses when the balance changes.</summary>
     public Transform? coinTransform;
 
-    /// <summary>The floating plus text.</summary>
+    /// <summary>The floating change text.</summary>
     public Label? coinText;
+
+    /// <summary>Colour of the change text for a debit (a purchase); a credit keeps the text's own colour.</summary>
+    public Color debitColor = new(1f, 0.54f, 0.5f, 1f);
 
     /// <summary>The group of the floating text: its opacity and anchored position are animated.</summary>
     public CanvasGroup? animGroup;
@@ -26,6 +29,7 @@ public sealed class CoinPanel : Component
     [NonSerialized] private Vector3 iconScale = Vector3.One;
     [NonSerialized] private bool iconScaleKnown;
     [NonSerialized] private Routine? pulse;
+    [NonSerialized] private Color? creditColor;
 
     private bool Visible => gameObject.activeInHierarchy;
 
@@ -44,7 +48,11 @@ public sealed class CoinPanel : Component
         if (Visible) Pulse();
     }
 
-    /// <summary>Floats "+ amount" up from the counter; the pulse follows when it has faded.</summary>
+    /// <summary>The change as the player reads it: "+300" for a credit, "-300" for a debit.</summary>
+    public static string ChangeText(int add) =>
+        (add < 0 ? "-" : "+") + Math.Abs((long)add).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Floats the change up within its spot below the counter; the pulse follows when it has faded.</summary>
     public void DoPlayAnim(int add)
     {
         if (!animGroup.Alive() || !coinText.Alive()) return;
@@ -53,7 +61,9 @@ public sealed class CoinPanel : Component
         Tween.Kill(group);
         group.alpha = 0f;
         if (rect != null) rect.anchoredPosition = new Vector2(0, 50);
-        coinText!.text = "+ " + add.ToString(CultureInfo.InvariantCulture);
+        creditColor ??= coinText!.color;
+        coinText!.text = ChangeText(add);
+        coinText.color = add < 0 ? debitColor : creditColor.Value;
         var seq = Tween.Sequence();
         seq.SetTarget(group);
         seq.Append(group.TweenAlpha(1f, 0.25f).From(0f));

@@ -143,6 +143,7 @@ public sealed class ResultPanel : Panel
             Unlocked = Unlocked,
             PackStartLevel = Engine.Store.GetInt(PrefKeys.StartStory, 30),
             PackBadgeLevel = Engine.Store.GetInt(PrefKeys.ShowStory, 20),
+            RewardBarAfter = Engine.Store.GetInt(PrefKeys.ShowStory, 5),
             PackCount = Loader?.PACKLENGTH ?? 0,
             PackNoticeGiven = Engine.Store.GetInt(PrefKeys.ShowPack(won), 0) != 0,
             EveryPackUnlocked = Engine.Store.GetInt(PrefKeys.UnlockAllPack, 0) == 1,

@@ -40,6 +40,9 @@ public readonly record struct WinScreenFacts
     /// <summary>"Show_Story": winning the level before it lights the pack badge early.</summary>
     public int PackBadgeLevel { get; init; }
 
+    /// <summary>"Show_Story" as the bonus rules read it (5 when unset in the store): the reward bar shows and fills only after this level.</summary>
+    public int RewardBarAfter { get; init; }
+
     /// <summary>How many packs there are.</summary>
     public int PackCount { get; init; }
 

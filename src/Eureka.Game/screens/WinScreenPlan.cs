@@ -48,7 +48,7 @@ public sealed record WinScreenPlan
     public static WinScreenPlan For(WinScreenFacts f)
     {
         var eraserDue = f.ShopOn && f.LoaderLevel % 10 == 0 && f.Unlocked < EraserNoticesBelow && !f.LevelEraserAvailable && !f.PlayingPack;
-        var barDue = 5 < f.LoaderLevel && f.RemotePack == 1 && !f.PlayingPack && !f.Retry;
+        var barDue = f.RewardBarAfter < f.LoaderLevel && f.RemotePack == 1 && !f.PlayingPack && !f.Retry;
         var plan = new WinScreenPlan
         {
             ShowBar = f.SpinOn && barDue && f.LoaderLevel < BarShownBelow,

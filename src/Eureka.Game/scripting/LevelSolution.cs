@@ -26,6 +26,12 @@ public class LevelSolution : Component
     /// <summary>What a finger held at a point shows under a brush mask, hidden again before the press and once it lifts.</summary>
     public List<Sight> revealed = new();
 
+    /// <summary>A press held on a brush mask's handle (the switch beside it), for levels that have one; empty where none.</summary>
+    public Gesture handle = new();
+
+    /// <summary>What the held handle shows all at once, hidden again before the press and once it lifts.</summary>
+    public List<Sight> handleShows = new();
+
     /// <summary>Careless play that wins this level because it is the level's trick (rubbing the whole night away), so the random player may win with it.</summary>
     public List<RandomGesture> randomWins = new();
 

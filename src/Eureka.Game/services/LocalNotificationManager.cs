@@ -87,8 +87,10 @@ public sealed class LocalNotificationManager : Component
         sinceCheck += Engine.Time.unscaledDeltaTime;
         if (sinceCheck < 1f) return;
         sinceCheck = 0;
-        foreach (var due in Schedule.TakeDue(Engine.DeviceClock.Now))
+        var dueNow = Schedule.TakeDue(Engine.DeviceClock.Now);
+        for (var i = 0; i < dueNow.Count; i++)
         {
+            var due = dueNow[i];
             MyDebug.Log("Notification shown: " + due.id);
             try
             {

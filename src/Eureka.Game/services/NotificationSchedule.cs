@@ -35,13 +35,25 @@ public sealed class NotificationSchedule
     }
 
     /// <summary>Takes out every entry due at <paramref name="now"/>, earliest first.</summary>
-    public List<Entry> TakeDue(DateTime now)
+    public IReadOnlyList<Entry> TakeDue(DateTime now)
+    {
+        // Asked every second of play: nothing is made while nothing is due.
+        return AnyDue(now) ? TakeAll(now) : Array.Empty<Entry>();
+    }
+
+    private List<Entry> TakeAll(DateTime now)
     {
         var due = entries.Where(e => e.fireAt <= now).ToList();
-        if (due.Count == 0) return due;
         entries.RemoveAll(e => e.fireAt <= now);
         Save();
         return due;
+    }
+
+    private bool AnyDue(DateTime now)
+    {
+        foreach (var e in entries)
+            if (e.fireAt <= now) return true;
+        return false;
     }
 
     private void Save()

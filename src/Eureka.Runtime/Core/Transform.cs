@@ -131,28 +131,35 @@ public class Transform : Component
     {
         if (path.Length == 0 || path == ".") return this;
         var current = this;
-        foreach (var part in path.Split('/'))
+        // Walked in place: animation tracks look their targets up every frame.
+        var rest = path.AsSpan();
+        while (true)
         {
-            if (part.Length == 0 || part == ".") continue;
-            if (part == "..")
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            if (part.Length == 0 || part is ".") { }
+            else if (part is "..")
             {
                 current = current.parentValue;
                 if (current == null) return null;
-                continue;
             }
-            Transform? next = null;
-            foreach (var c in current.childList)
+            else
             {
-                if (c.gameObject.name == part)
+                Transform? next = null;
+                foreach (var c in current.childList)
                 {
-                    next = c;
-                    break;
+                    if (part.SequenceEqual(c.gameObject.name))
+                    {
+                        next = c;
+                        break;
+                    }
                 }
+                if (next == null) return null;
+                current = next;
             }
-            if (next == null) return null;
-            current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>The path of names from the root to this object, root excluded ("Dynamic/Door").</summary>

@@ -23,7 +23,7 @@ public sealed class ColliderPointerEvents : IEngineSystem
     /// <summary>The collider that took the last press, until the release.</summary>
     public Collider2D? Pressed => pressed;
 
-    /// <summary>The topmost collider under the pointer, by draw order, then depth, then the later one.</summary>
+    /// <summary>The topmost collider under the pointer, by draw order, then depth, then the later one; one that passes the pointer on is passed over.</summary>
     public Collider2D? Topmost(Vector2 screen)
     {
         if (engine.Physics.ColliderCount == 0) return null;
@@ -33,6 +33,7 @@ public sealed class ColliderPointerEvents : IEngineSystem
         Physics2D.PointHitsInto(hits, engine.Physics, world, Physics2D.DefaultRaycastLayers);
         foreach (var c in hits)
         {
+            if (c.passesPointer) continue;
             var sort = c.GetComponentInParent<ISortingOrder>();
             var key = (sort?.sortingLayerValue ?? int.MinValue, sort?.sortingOrder ?? int.MinValue, -c.transform.position.Z, c.Id);
             if (best == null || key.CompareTo(bestKey) > 0)

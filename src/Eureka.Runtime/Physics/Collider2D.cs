@@ -16,6 +16,9 @@ public abstract class Collider2D : Component
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector2 offset;
 
+    /// <summary>Presses go through it to what lies under it, as through a part fixed in its place for good.</summary>
+    [NonSerialized] public bool passesPointer;
+
     internal int Id;
     internal BodyLink? Link;
     internal readonly List<Fixture> Fixtures = new();

@@ -75,8 +75,42 @@ public static class Physics2D
 
     [ThreadStatic] private static List<Collider2D>? circleScratch;
 
-    public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers) =>
-        CircleHits(World, point, radius, layerMask).ToArray();
+    public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers)
+    {
+        var hits = circleScratch ??= new List<Collider2D>();
+        OverlapCircle(point, radius, hits, layerMask);
+        var all = hits.ToArray();
+        hits.Clear();
+        return all;
+    }
+
+    /// <summary>
+    /// The colliders on the mask's layers that the circle overlaps, into <paramref name="results"/>
+    /// (emptied first), in the order they joined the world; returns how many. Nothing is made once
+    /// the list has grown, so a brush may ask every frame.
+    /// </summary>
+    public static int OverlapCircle(Vector2 point, float radius, List<Collider2D> results, int layerMask = DefaultRaycastLayers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!(radius >= 0) || !float.IsFinite(radius))
+        {
+            Engine.Current.Log.LogBadRadius(radius);
+            return 0;
+        }
+        var world = World;
+        world.SyncTransforms();
+        var pad = new Vector2(radius + 1e-4f);
+        world.CandidatesInto(results, point - pad, point + pad);
+        var kept = 0;
+        for (var i = 0; i < results.Count; i++)
+        {
+            var c = results[i];
+            if (world.Accepts(c, layerMask) && world.ShapeOf(c) is { } shape && (shape.Contains(point) || shape.Distance(point) <= radius)) results[kept++] = c;
+        }
+        results.RemoveRange(kept, results.Count - kept);
+        return kept;
+    }
 
     /// <summary>The colliders under a point, into <paramref name="hits"/> (emptied first), allocating nothing; for the pointer's every frame.</summary>
     internal static void PointHitsInto(List<Collider2D> hits, PhysicsWorld2D world, Vector2 point, int layerMask)
@@ -102,23 +136,6 @@ public static class Physics2D
             if (!world.Accepts(c, layerMask)) continue;
             var shape = world.ShapeOf(c);
             if (shape != null && shape.Contains(point)) yield return c;
-        }
-    }
-
-    private static IEnumerable<Collider2D> CircleHits(PhysicsWorld2D world, Vector2 point, float radius, int layerMask)
-    {
-        if (!(radius >= 0) || !float.IsFinite(radius))
-        {
-            Engine.Current.Log.LogBadRadius(radius);
-            yield break;
-        }
-        world.SyncTransforms();
-        var pad = new Vector2(radius + 1e-4f);
-        foreach (var c in world.Candidates(point - pad, point + pad))
-        {
-            if (!world.Accepts(c, layerMask)) continue;
-            var shape = world.ShapeOf(c);
-            if (shape != null && (shape.Contains(point) || shape.Distance(point) <= radius)) yield return c;
         }
     }
 }

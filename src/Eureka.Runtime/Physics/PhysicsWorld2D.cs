@@ -339,7 +339,7 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
         {
             var pose = FromBody(link);
             if (c.BodyCircle) c.World.SetCircle(Vector2.Transform(c.BodyCenter, pose), c.BodyRadius);
-            else c.World.SetPolygons(c.BodyPolygons.Select(poly => poly.Select(p => Vector2.Transform(p, pose)).ToArray()));
+            else c.World.SetPolygons(c.BodyPolygons, pose);
             c.WorldPoseVersion = link.PoseVersion;
             c.WorldShapeVersion = c.ShapeVersion;
         }
@@ -622,26 +622,20 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
 
     private void SendCollision(Collider2D a, Collider2D b, int phase)
     {
+        // Most touching bodies have no handler: their contact is not worked out at all.
+        if (!HearsCollisions(a) && !HearsCollisions(b)) return;
         var (normal, points) = phase == 2 ? (Vector2.Zero, Array.Empty<Vector2>()) : ContactOf(a, b);
         var va = a.attachedRigidbody?.velocity ?? Vector2.Zero;
         var vb = b.attachedRigidbody?.velocity ?? Vector2.Zero;
-        Deliver<ICollisionHandler, Collision2D>(a, b, phase, static (h, col, ph) =>
-        {
-            if (ph == 0) h.OnCollisionEnter2D(col);
-            else if (ph == 1) h.OnCollisionStay2D(col);
-            else h.OnCollisionExit2D(col);
-        }, _ => new Collision2D(b, a, normal, points, vb - va));
-        Deliver<ICollisionHandler, Collision2D>(b, a, phase, static (h, col, ph) =>
-        {
-            if (ph == 0) h.OnCollisionEnter2D(col);
-            else if (ph == 1) h.OnCollisionStay2D(col);
-            else h.OnCollisionExit2D(col);
-        }, _ => new Collision2D(a, b, -normal, points, va - vb));
+        DeliverCollision(a, b, phase, normal, points, vb - va);
+        DeliverCollision(b, a, phase, -normal, points, va - vb);
     }
 
     private (Vector2 normal, Vector2[] points) ContactOf(Collider2D a, Collider2D b)
     {
-        foreach (var contact in solver!.ContactList)
+        // The ring of contacts is walked by hand: the list's enumerator is an object.
+        var head = solver!.ContactList;
+        for (var contact = head.Next; contact != null && !ReferenceEquals(contact, head); contact = contact.Next)
         {
             if (!contact.IsTouching) continue;
             var ta = contact.FixtureA.Tag;
@@ -657,43 +651,57 @@ public sealed class PhysicsWorld2D : IEngineSystem, IDisposable
         return (Vector2.Zero, []);
     }
 
+    /// <summary>Whether a collision handler on the collider's object, or on its body's object, would hear it now.</summary>
+    private static bool HearsCollisions(Collider2D self)
+    {
+        var obj = self.gameObject;
+        if (Hears(obj) && HasCollisionHandler(obj)) return true;
+        var bodyObj = self.Link?.Owner?.gameObject;
+        return bodyObj != null && bodyObj != obj && Hears(bodyObj) && HasCollisionHandler(bodyObj);
+    }
+
+    private static bool HasCollisionHandler(SceneObject obj)
+    {
+        var comps = obj.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is ICollisionHandler && !comps[i].IsDestroyed) return true;
+        return false;
+    }
+
     /// <summary>
-    /// Calls every handler on the collider's object, and on its body's object when that is another
-    /// one. Objects being deactivated or destroyed hear nothing more, but the other side does.
+    /// Calls every collision handler on the collider's object, and on its body's object when that is
+    /// another one, with one view of the collision made for the side when the first handler is met.
+    /// Objects being deactivated or destroyed hear nothing more, but the other side does.
     /// </summary>
-    private void Deliver<THandler, TArg>(Collider2D self, Collider2D other, int phase, Action<THandler, TArg, int> call, Func<Collider2D, TArg> arg)
-        where THandler : class
+    private void DeliverCollision(Collider2D self, Collider2D other, int phase, Vector2 normal, Vector2[] points, Vector2 relative)
     {
         var obj = self.gameObject;
         if (!Hears(obj)) return;
-        TArg? value = default;
-        var made = false;
-        DeliverTo(obj);
+        Collision2D? view = null;
+        CollisionTo(obj, self, other, phase, normal, points, relative, ref view);
         var bodyObj = self.Link?.Owner?.gameObject;
-        if (bodyObj != null && bodyObj != obj && Hears(bodyObj)) DeliverTo(bodyObj);
+        if (bodyObj != null && bodyObj != obj && Hears(bodyObj)) CollisionTo(bodyObj, self, other, phase, normal, points, relative, ref view);
+    }
 
-        void DeliverTo(SceneObject target)
+    private void CollisionTo(SceneObject target, Collider2D self, Collider2D other, int phase, Vector2 normal, Vector2[] points, Vector2 relative, ref Collision2D? view)
+    {
+        var comps = target.Components;
+        for (var i = 0; i < comps.Count; i++)
         {
-            var comps = target.Components;
-            for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is not ICollisionHandler h || comps[i].IsDestroyed) continue;
+            view ??= new Collision2D(other, self, normal, points, relative);
+            try
             {
-                if (comps[i] is not THandler h || comps[i].IsDestroyed) continue;
-                if (!made)
-                {
-                    value = arg(other);
-                    made = true;
-                }
-                try
-                {
-                    call(h, value!, phase);
-                }
-                catch (Exception e) when (e is not CallbackException)
-                {
-                    engine.HandleException(e, comps[i]);
-                }
-                // A handler may have removed components from this object.
-                if (i >= comps.Count) break;
+                if (phase == 0) h.OnCollisionEnter2D(view);
+                else if (phase == 1) h.OnCollisionStay2D(view);
+                else h.OnCollisionExit2D(view);
             }
+            catch (Exception e) when (e is not CallbackException)
+            {
+                engine.HandleException(e, comps[i]);
+            }
+            // A handler may have removed components from this object.
+            if (i >= comps.Count) break;
         }
     }
 

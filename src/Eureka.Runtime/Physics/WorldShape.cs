@@ -30,11 +30,22 @@ internal sealed class WorldShape
         Max = center + new Vector2(radius);
     }
 
-    public void SetPolygons(IEnumerable<Vector2[]> polygons)
+    /// <summary>
+    /// The body's polygons placed by <paramref name="pose"/>. A moving body sets its shape every step,
+    /// so the arrays of the last pose are written over when they fit.
+    /// </summary>
+    public void SetPolygons(List<Vector2[]> local, Matrix4x4 pose)
     {
         IsCircle = false;
-        Polygons.Clear();
-        Polygons.AddRange(polygons);
+        if (Polygons.Count > local.Count) Polygons.RemoveRange(local.Count, Polygons.Count - local.Count);
+        for (var i = 0; i < local.Count; i++)
+        {
+            var from = local[i];
+            if (i == Polygons.Count) Polygons.Add(new Vector2[from.Length]);
+            else if (Polygons[i].Length != from.Length) Polygons[i] = new Vector2[from.Length];
+            var to = Polygons[i];
+            for (var k = 0; k < from.Length; k++) to[k] = Vector2.Transform(from[k], pose);
+        }
         Min = new Vector2(float.MaxValue);
         Max = new Vector2(float.MinValue);
         foreach (var poly in Polygons)

@@ -29,6 +29,8 @@ public sealed class EngineWorkers
             return true;
         }, _ => onMainThread(), onError);
 
+    internal void Queue(WorkItem item, IWorkLane lane) => item.QueueOn(engine, lane);
+
     /// <summary>A lane of this engine's pool: its work runs in the order given, one item at a time.</summary>
     public WorkerLane Lane() => new(this, Pool.CreateLane());
 

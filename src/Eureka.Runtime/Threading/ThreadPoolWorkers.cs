@@ -62,17 +62,69 @@ public sealed class ThreadPoolWorkers : IWorkerPool, IDisposable
         }
     }
 
-    private sealed class Lane(ThreadPoolWorkers pool) : IWorkLane
+    /// <summary>
+    /// One drain at a time takes the lane's queue in order, on a pool thread; work queued meanwhile
+    /// joins it. Queuing makes nothing once the queue has grown: the lane is its own pool item, and
+    /// each work runs in the execution context it was queued in (the current engine among it).
+    /// </summary>
+    private sealed class Lane(ThreadPoolWorkers owner) : IWorkLane, IThreadPoolWorkItem
     {
+        private readonly ThreadPoolWorkers pool = owner;
+
+        private static readonly ContextCallback RunCurrent = static state =>
+        {
+            var lane = (Lane)state!;
+            lane.pool.RunOne(lane.current!);
+        };
+
         private readonly Lock gate = new();
-        private Task tail = Task.CompletedTask;
+        private readonly Queue<(Action work, ExecutionContext? context)> waiting = new();
+        private bool draining;
+        private Action? current;
 
         public void Queue(Action work)
         {
             pool.Began();
+            var context = ExecutionContext.Capture();
             lock (gate)
             {
-                tail = tail.ContinueWith(_ => pool.RunOne(work), CancellationToken.None, TaskContinuationOptions.DenyChildAttach, TaskScheduler.Default);
+                waiting.Enqueue((work, context));
+                if (draining) return;
+                draining = true;
+            }
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        void IThreadPoolWorkItem.Execute()
+        {
+            while (true)
+            {
+                (Action work, ExecutionContext? context) next;
+                lock (gate)
+                {
+                    if (!waiting.TryDequeue(out next))
+                    {
+                        draining = false;
+                        return;
+                    }
+                }
+                try
+                {
+                    if (next.context == null) pool.RunOne(next.work);
+                    else
+                    {
+                        current = next.work;
+                        ExecutionContext.Run(next.context, RunCurrent, this);
+                    }
+                }
+                catch (Exception)
+                {
+                    // Lane work catches its own faults (the engine's jobs do); a stray one must not stop the work behind it.
+                }
+                finally
+                {
+                    current = null;
+                }
             }
         }
     }

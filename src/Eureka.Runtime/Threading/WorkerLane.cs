@@ -15,4 +15,11 @@ public sealed class WorkerLane
     /// <summary>Runs <paramref name="work"/> after the lane's earlier work; <paramref name="onMainThread"/> gets its result in a later frame.</summary>
     public void Run<T>(Func<T> work, Action<T> onMainThread, Action<Exception>? onError = null) =>
         lane.Queue(workers.Job(work, onMainThread, onError));
+
+    /// <summary>Runs the item after the lane's earlier work, making nothing; it finishes in a later frame.</summary>
+    public void Run(WorkItem item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        workers.Queue(item, lane);
+    }
 }

@@ -45,6 +45,7 @@ public static class PlayCommand
             Scene = args.Scene ?? "scenes/Loader.yaml",
             ScreenshotPath = args.ScreenshotPath,
             ScreenshotAt = args.ScreenshotAt ?? 0,
+            ExitWhenInteractive = args.ExitWhenInteractive,
         };
         return DesktopLauncher.Run(engine, platform, options, log);
     }

@@ -12,6 +12,7 @@ public sealed record ProgramArguments
     public string? Scene { get; init; }
     public string? ScreenshotPath { get; init; }
     public double? ScreenshotAt { get; init; }
+    public bool ExitWhenInteractive { get; init; }
     public int? Level { get; init; }
     public GameMode? Mode { get; init; }
     public IReadOnlyList<KeyValuePair<string, string>>? Ads { get; init; }

@@ -37,6 +37,7 @@ public sealed class ProgramCommandLine
         Add(new CheckContentCommand(options));
         Add(new AnalyticsCommand(options));
         Add(new SoakCommand(options));
+        Add(new GalleryCommand(options));
     }
 
     public RootCommand Root { get; }
@@ -99,6 +100,7 @@ public sealed class ProgramCommandLine
             Scene = result.GetValue(options.Scene),
             ScreenshotPath = result.GetValue(options.Screenshot),
             ScreenshotAt = result.GetValue(options.ScreenshotAt),
+            ExitWhenInteractive = result.GetValue(options.ExitWhenInteractive),
             Level = result.GetValue(options.Level),
             Mode = result.GetValue(options.Mode),
             Ads = result.GetValue(options.Ads),

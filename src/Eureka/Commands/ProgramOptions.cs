@@ -28,6 +28,11 @@ public sealed class ProgramOptions
     public Option<double?> ScreenshotAt { get; } = OptionValues.Single<double?>("--screenshot-at", "SECONDS",
         "when to take the screenshot (default 0: the first frame)", "option '--screenshot-at' needs a number of seconds", ReadSeconds);
 
+    public Option<bool> ExitWhenInteractive { get; } = new("--exit-when-interactive")
+    {
+        Description = "close the window as soon as the first level is on screen and takes input; the log says how long after the process started",
+    };
+
     public Option<int?> Level { get; } = OptionValues.Single<int?>("--level", "N",
         $"after the loading screen, open level N (of {ModeNames[0]} unless --mode says otherwise)", "option '--level' needs a level number", ReadLevel);
 
@@ -69,7 +74,7 @@ public sealed class ProgramOptions
         "also write the report as a web page with a chart of the level funnel to FILE", "option '--html' needs a file", OptionValues.AnyText);
 
     /// <summary>The options of playing, which the root command takes.</summary>
-    public IEnumerable<Option> Play => [DataDir, Content, Scene, Screenshot, ScreenshotAt, Level, Mode, Ads, RemoteConfig, AnalyticsEndpoint, ProbeHosts, ProbeUrls, StoreLink, ShareLink, AttributionEndpoint];
+    public IEnumerable<Option> Play => [DataDir, Content, Scene, Screenshot, ScreenshotAt, ExitWhenInteractive, Level, Mode, Ads, RemoteConfig, AnalyticsEndpoint, ProbeHosts, ProbeUrls, StoreLink, ShareLink, AttributionEndpoint];
 
     private static string ModeRange => $"{ModeNames[0]} to {ModeNames[^1]}";
 

@@ -23,6 +23,7 @@ public class ProgramRunTests
     [InlineData(new[] { "soak", "--levels", "0" }, "eureka: option '--levels' needs a number from 1 to 1000000, not '0'", "--window")]
     [InlineData(new[] { "soak", "--levels", "lots" }, "eureka: option '--levels' needs a number from 1 to 1000000, not 'lots'", "--levels <N>")]
     [InlineData(new[] { "soak", "--level", "3" }, "eureka: unknown option '--level'", "Eureka soak [options]")]
+    [InlineData(new[] { "gallery" }, "eureka: Required argument 'DIR' missing for command: 'gallery'.", "Eureka gallery <DIR> [options]")]
     public void A_bad_command_line_prints_what_is_wrong_and_the_usage_of_its_command_and_exits_2(string[] args, string firstLine, string usage)
     {
         var (code, output, error) = Run(args);
@@ -40,7 +41,7 @@ public class ProgramRunTests
 
         Assert.Equal(0, code);
         Assert.Equal("", error);
-        foreach (var option in new[] { "--data-dir", "--content", "--scene", "--screenshot", "--screenshot-at", "--level", "--mode", "--ads", "check-content", "soak" })
+        foreach (var option in new[] { "--data-dir", "--content", "--scene", "--screenshot", "--screenshot-at", "--level", "--mode", "--ads", "check-content", "soak", "gallery" })
             Assert.Contains(option, output);
         Assert.Contains($"{nameof(Game.Core.GameMode.Mode0)} to {Enum.GetNames<Game.Core.GameMode>()[^1]}", output);
     }

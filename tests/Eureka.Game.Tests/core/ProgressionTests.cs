@@ -239,6 +239,45 @@ public sealed class ProgressionTests
         Assert.Contains("LEVEL_SKIP_006", s.Engine.SentNames());
     }
 
+    [Theory]
+    [InlineData("again", true)]
+    [InlineData("next", false)]
+    [InlineData("home then another level", false)]
+    [InlineData("pack", false)]
+    [InlineData("pack level restarted then the next one", false)]
+    [InlineData("pack level restarted then the main line", false)]
+    public void Only_a_restart_of_the_same_level_counts_as_a_retry(string then, bool retry)
+    {
+        using var s = AtLevel(1);
+        s.Game.Retry();
+        s.StepUntilShown("Level 1", "map1");
+        Assert.True(s.Game.isRetry);
+
+        switch (then)
+        {
+            case "again": s.Game.Retry(); break;
+            case "next": s.Game.NextLevel(); break;
+            case "home then another level":
+                s.Game.Close();
+                Controller.Instance!.PlayChallenge(2, GameMode.Mode0, false);
+                break;
+            case "pack": s.Game.PlayPack(0, 2); break;
+            case "pack level restarted then the next one":
+                s.Game.PlayPack(0, 2);
+                s.Game.Retry();
+                s.Game.NextLevelPack();
+                break;
+            case "pack level restarted then the main line":
+                s.Game.PlayPack(0, 2);
+                s.Game.Retry();
+                Controller.Instance!.PlayChallenge(1, GameMode.Mode0, false);
+                break;
+        }
+        s.Step(5);
+
+        Assert.Equal(retry, s.Game.isRetry);
+    }
+
     [Fact]
     public void A_pack_replays_its_own_level_and_stops_at_its_last()
     {

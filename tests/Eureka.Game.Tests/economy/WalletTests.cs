@@ -55,11 +55,11 @@ public sealed class WalletTests
 
         w.Wallet.AddCoin(10);
         w.Play.Step();
-        Assert.Equal("+ 10", w.Coin.coinText!.text);
+        Assert.Equal("+10", w.Coin.coinText!.text);
         w.Play.Seconds(1f);
         w.Wallet.AddCoin(20);
         w.Play.Step();
-        Assert.Equal("+ 20", w.Coin.coinText.text);
+        Assert.Equal("+20", w.Coin.coinText.text);
         Assert.Equal("100", w.Coin.dataText!.text);
 
         w.Play.Seconds(1.25f);
@@ -84,7 +84,25 @@ public sealed class WalletTests
 
         Assert.Equal(50, w.Wallet.GetCoin());
         Assert.Equal(50, w.StoredCoin);
-        Assert.Equal("+ -200", w.Coin.coinText!.text);
+        Assert.Equal("-200", w.Coin.coinText!.text);
+        Assert.Equal(w.Coin.debitColor, w.Coin.coinText.color);
+    }
+
+    /// <summary>A purchase reads as a debit ("-300") in the debit colour, and the credit after it is back in the text's own colour.</summary>
+    [Theory]
+    [InlineData(300, "+300")]
+    [InlineData(-300, "-300")]
+    [InlineData(0, "+0")]
+    [InlineData(int.MinValue, "-2147483648")]
+    public void The_change_text_reads_as_a_credit_or_a_debit(int add, string expected)
+    {
+        using var w = new WalletScene();
+        var own = w.Coin.coinText!.color;
+        w.Coin.DoPlayAnim(add);
+        Assert.Equal(expected, w.Coin.coinText.text);
+        Assert.Equal(add < 0 ? w.Coin.debitColor : own, w.Coin.coinText.color);
+        w.Coin.DoPlayAnim(5);
+        Assert.Equal(("+5", own), (w.Coin.coinText.text, w.Coin.coinText.color));
     }
 
     [Fact]

@@ -159,6 +159,47 @@ public class BrushMaskTests
     }
 
     [Fact]
+    public void A_press_begun_on_the_handle_opens_the_whole_mask_until_it_lifts_and_one_slid_onto_it_does_not()
+    {
+        var (play, mask, store) = Scene(Vector2.Zero);
+        using var _ = play;
+        var strip = play.Make("strip");
+        strip.transform.position = new Vector3(0, -1.5f, 0);
+        var handle = strip.AddComponent<BoxCollider2D>();
+        handle.size = new Vector2(3, 0.6f);
+        handle.isTrigger = true;
+        mask.handle = handle;
+        play.Step();
+        var pointer = play.Host.Pointer;
+
+        pointer.Press(new Vector2(0.5f, -1.5f));
+        play.Step(3);
+        Assert.Equal(300 * 200, OpaqueCount(store));
+        // Sliding off the handle over the picture keeps it all open.
+        pointer.MoveTo(new Vector2(1, 0.5f));
+        play.Step(3);
+        Assert.Equal(300 * 200, OpaqueCount(store));
+        pointer.Release();
+        play.Step(2);
+        Assert.Equal(0, OpaqueCount(store));
+
+        // A stroke begun on the picture that wanders onto the handle stays a brush stroke.
+        pointer.Press(new Vector2(-1, 0.5f));
+        play.Step(3);
+        pointer.MoveTo(new Vector2(0.5f, -1.5f));
+        play.Step(3);
+        Assert.InRange(OpaqueCount(store), 1, 300 * 200 / 4);
+        pointer.Release();
+        play.Step(2);
+
+        // A switched-off handle opens nothing.
+        strip.SetActive(false);
+        pointer.Press(new Vector2(0.5f, -1.5f));
+        play.Step(3);
+        Assert.Equal(0, OpaqueCount(store));
+    }
+
+    [Fact]
     public void A_finger_held_outside_the_mask_draws_nothing_there()
     {
         var (play, mask, store) = Scene(Vector2.Zero);

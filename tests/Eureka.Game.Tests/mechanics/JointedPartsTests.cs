@@ -2,6 +2,7 @@ using System.Numerics;
 using Eureka.Game.Mechanics.Joints;
 using Eureka.Runtime;
 using Eureka.Runtime.Physics;
+using Eureka.Runtime.Rendering;
 
 namespace Eureka.Game.Tests.Mechanics;
 
@@ -112,6 +113,25 @@ public class JointedPartsTests
         s.Hold(centre, centre + new Vector2(0.05f, 0));
         Assert.Same(arm.rb, s.Nods.currentNod);
         Assert.Equal(Vector2.Zero, arm.rb!.velocity);
+    }
+
+    /// <summary>A part in its place drawn over a loose one does not keep the finger off it, whether it was placed from the start or snapped there.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_on_a_part_in_place_picks_the_loose_part_under_it(bool snapped)
+    {
+        using var s = new JointScene();
+        var loose = s.Arm("loose", LeftPin, 2, 90);
+        var placed = s.Arm("placed", LeftPin, 1, 0, loose: snapped);
+        placed.GetComponent<SpriteRenderer>()!.sortingOrder = 11;
+        s.Play.Step();
+        if (snapped) placed.SetStaticObj();
+        s.Play.Step(10);
+
+        s.Hold(LeftPin + new Vector2(1.2f, 0.1f), LeftPin + new Vector2(1.2f, 0.3f));
+        Assert.Same(loose.rb, s.Nods.currentNod);
+        Assert.Equal(RigidbodyConstraints2D.FreezeAll, placed.rb!.constraints);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class WinScreenPlanTests
 {
     private static WinScreenFacts Facts(string state)
     {
-        var f = new WinScreenFacts { PackStartLevel = 30, PackBadgeLevel = 20, PackCount = 3, LevelEraserAvailable = true, Level = 12 };
+        var f = new WinScreenFacts { PackStartLevel = 30, PackBadgeLevel = 20, RewardBarAfter = 5, PackCount = 3, LevelEraserAvailable = true, Level = 12 };
         int? loader = null, unlocked = null;
         foreach (var word in state.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
@@ -31,6 +31,7 @@ public sealed class WinScreenPlanTests
                 "given" => f with { PackNoticeGiven = true },
                 "newEraser" => f with { LevelEraserAvailable = false },
                 "remote" => f with { RemotePack = value },
+                "barAfter" => f with { RewardBarAfter = value },
                 "level" => f with { Level = value },
                 "loader" => Set(ref loader, value, f),
                 "unlocked" => Set(ref unlocked, value, f),
@@ -104,11 +105,14 @@ public sealed class WinScreenPlanTests
     [InlineData("remote=1 shop spin pack level=2", "bonus")]
     [InlineData("remote=1 shop spin pack owned level=2", "next")]
     [InlineData("shop pack last level=3 loader=30 newEraser", "next coins")]
-    // The bar shows from the sixth level and up to the 86th, fills only with "Remote_Pack" 1, and never on a retry.
+    // The bar shows after "Show_Story" (the sixth level when unset) and up to the 86th, fills only with "Remote_Pack" 1, and never on a retry.
     [InlineData("remote=1 shop spin level=5", "bonus")]
     [InlineData("remote=1 shop spin level=6", "bonus bar fill")]
     [InlineData("remote=1 shop spin level=86", "bonus bar fill")]
     [InlineData("remote=1 shop spin level=87", "bonus fill")]
+    // "Show_Story" moves where the bar starts: with 20, the first levels past the twentieth.
+    [InlineData("remote=1 shop spin level=20 barAfter=20", "bonus")]
+    [InlineData("remote=1 shop spin level=21 barAfter=20", "bonus bar fill")]
     [InlineData("remote=2 shop spin", "bonus")]
     [InlineData("remote=1 shop spin retry", "bonus")]
     [InlineData("remote=1 shop retry", "next")]

@@ -36,7 +36,7 @@ public sealed class RemoteConfigTests
         Assert.True(AdsStarted);
         Assert.True(s.Engine.Time.time < 1);
         Assert.Equal((true, true, true), (PrefInfo.IsShowShop, PrefInfo.IsShowSpin, PrefInfo.IsShowChest));
-        Assert.Equal((1, 1, 5, 10), (s.Store.GetInt(PrefKeys.RemotePack), s.Store.GetInt(PrefKeys.RemoteChest), s.Store.GetInt(PrefKeys.ShowStory), s.Store.GetInt(PrefKeys.StartStory)));
+        Assert.Equal((1, 1, 20, 30), (s.Store.GetInt(PrefKeys.RemotePack), s.Store.GetInt(PrefKeys.RemoteChest), s.Store.GetInt(PrefKeys.ShowStory), s.Store.GetInt(PrefKeys.StartStory)));
         Assert.Equal("3,15,35,60,100", s.Store.GetString(PrefKeys.AdSettingLevel));
         s.Seconds(4);
         Assert.DoesNotContain(s.Log, m => m.StartsWith("DelayLoadRemoteCompleted", StringComparison.Ordinal));

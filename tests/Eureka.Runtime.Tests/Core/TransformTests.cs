@@ -148,6 +148,9 @@ public class TransformTests
         Assert.Same(b.transform, c.transform.Find(".."));
         Assert.Null(a.transform.Find(".."));
         Assert.Null(a.transform.Find("C"));
+        // Empty and "." steps are skipped; a name matches whole, never by its start.
+        foreach (var same in new[] { "B/./C", "B//C", "B/C/", "./B/C", "B/C/../C" }) Assert.Same(c.transform, a.transform.Find(same));
+        foreach (var none in new[] { "Bx", "B/Cx", "B/C/D", "b/c" }) Assert.Null(a.transform.Find(none));
         Assert.Equal("B/C", c.transform.GetPath());
     }
 

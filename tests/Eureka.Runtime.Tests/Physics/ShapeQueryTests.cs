@@ -151,4 +151,29 @@ public class ShapeQueryTests
         c.radius = 1;
         Assert.True(c.OverlapPoint(new Vector2(0, 1)));
     }
+
+    [Fact]
+    public void The_circle_query_into_a_kept_list_empties_it_first_and_finds_what_the_array_query_finds_in_order()
+    {
+        using var s = new PhysicsScene();
+        s.Box("far", new Vector2(5, 0), new Vector2(1, 1));
+        s.Box("b", new Vector2(0.9f, 0), new Vector2(1, 1));
+        s.Circle("a", new Vector2(-0.9f, 0), 0.5f);
+        s.Box("trigger", new Vector2(0, 0.9f), new Vector2(1, 1), trigger: true);
+        var stale = s.Box("stale", new Vector2(-9, -9), Vector2.One).GetComponent<BoxCollider2D>()!;
+        var kept = new List<Collider2D>();
+        foreach (var (at, radius) in new[] { (Vector2.Zero, 0.45f), (Vector2.Zero, 0.3f), (new Vector2(5, 0), 0.1f), (new Vector2(9, 9), 1f) })
+        {
+            // What the list held from before is never part of the answer.
+            kept.Add(stale);
+            var count = Physics2D.OverlapCircle(at, radius, kept);
+            Assert.Equal(Physics2D.OverlapCircleAll(at, radius).Select(c => c.name), kept.Select(c => c.name));
+            Assert.Equal(kept.Count, count);
+        }
+        Assert.Equal(["b", "a", "trigger"], Names(Physics2D.OverlapCircleAll(Vector2.Zero, 0.45f)));
+        Assert.Equal(0, Physics2D.OverlapCircle(Vector2.Zero, float.NaN, kept));
+        Assert.Empty(kept);
+    }
+
+    private static IEnumerable<string> Names(IEnumerable<Collider2D> hits) => hits.Select(c => c.name);
 }

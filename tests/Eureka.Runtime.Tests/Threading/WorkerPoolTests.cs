@@ -133,6 +133,86 @@ public class WorkerPoolTests
         Assert.Equal(0, pool.HeldCount);
     }
 
+    public static TheoryData<bool> OnThreads => new() { false, true };
+
+    /// <summary>Counts each run on the worker and each finish on the frame thread; may be told to throw.</summary>
+    private sealed class Counted(Engine engine, List<string> said) : WorkItem
+    {
+        public int Number;
+        public bool Throw;
+        public Engine? SeenOnWorker;
+        public Exception? Failure;
+
+        protected override void Run()
+        {
+            SeenOnWorker = Engine.CurrentOrNull;
+            lock (said) said.Add("run " + Number);
+            if (Throw) throw new InvalidOperationException("step " + Number + " broke");
+        }
+
+        protected override void Finish()
+        {
+            Assert.Same(engine, Engine.CurrentOrNull);
+            said.Add("finish " + Number);
+        }
+
+        protected override void Fail(Exception e)
+        {
+            Failure = e;
+            said.Add("fail " + Number);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(OnThreads))]
+    public async Task A_work_item_queued_again_after_it_finished_runs_in_order_and_finishes_on_the_frame_thread(bool onThreads)
+    {
+        var pool = onThreads ? (IWorkerPool)new ThreadPoolWorkers() : new SteppedWorkers();
+        using var w = new World(workers: pool);
+        var lane = w.Engine.Workers.Lane();
+        var said = new List<string>();
+        var item = new Counted(w.Engine, said);
+        var other = new Counted(w.Engine, said) { Number = 100 };
+        for (var i = 0; i < 20; i++)
+        {
+            item.Number = i;
+            item.Throw = i == 7;
+            lane.Run(item);
+            if (i == 3) lane.Run(other);
+            if (pool is ThreadPoolWorkers threads) await threads.WhenIdle();
+            w.Frame();
+            w.Frame();
+        }
+
+        var expected = Enumerable.Range(0, 20).SelectMany(i => i switch
+        {
+            3 => new[] { "run 3", "run 100", "finish 3", "finish 100" },
+            7 => ["run 7", "fail 7"],
+            _ => ["run " + i, "finish " + i],
+        });
+        Assert.Equal(expected, said);
+        Assert.Equal("step 7 broke", item.Failure?.Message);
+        // Work on threads still sees the engine it was queued for.
+        Assert.Same(w.Engine, item.SeenOnWorker);
+    }
+
+    private sealed class Broken : WorkItem
+    {
+        protected override void Run() => throw new InvalidOperationException("no default handler yet");
+        protected override void Finish() => Assert.Fail("a broken item never finishes");
+    }
+
+    [Fact]
+    public void A_failing_work_item_without_its_own_handler_goes_to_the_engine()
+    {
+        var logs = new RecordingLoggerProvider();
+        using var w = new World(rethrow: false, logs, new SteppedWorkers());
+        w.Engine.Workers.Lane().Run(new Broken());
+        w.Frame();
+        w.Frame();
+        Assert.Contains(logs.Entries, e => e.Exception is InvalidOperationException { Message: "no default handler yet" });
+    }
+
     private static IEnumerator EndOfFrame(List<string> order)
     {
         yield return WaitForEndOfFrame.Instance;

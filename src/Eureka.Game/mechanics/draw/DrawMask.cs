@@ -11,7 +11,8 @@ namespace Eureka.Game.Mechanics.Draw;
 /// A brush mask over a picture: while the finger is held and moves over the mask's box, the brush
 /// is stamped into the mask, so pictures set to show inside it appear under the strokes. Lifting
 /// the finger clears every stroke. The mask takes the size of <see cref="TARGET"/>'s picture
-/// (drawn unscaled) and sits on it.
+/// (drawn unscaled) and sits on it. A press begun on the <see cref="handle"/> opens the whole mask
+/// for as long as it is held, the way a labelled switch beside the picture should.
 /// </summary>
 public class DrawMask : Component
 {
@@ -20,6 +21,9 @@ public class DrawMask : Component
 
     /// <summary>The picture whose size the mask takes and on which it sits.</summary>
     public SpriteRenderer? TARGET;
+
+    /// <summary>A switch beside the mask (a labelled strip): a press begun on it shows all the mask hides until it lifts; none when left empty.</summary>
+    public Collider2D? handle;
 
     /// <summary>The mask's texel store; its own when left empty.</summary>
     public TextureCustom? m_customText;
@@ -30,6 +34,9 @@ public class DrawMask : Component
     [NonSerialized] public Vector2 pivot;
     [NonSerialized] public bool isClicked;
     [NonSerialized] public Vector3 oldmouse;
+
+    /// <summary>The held press began on the handle, so the whole mask is open.</summary>
+    [NonSerialized] public bool isOpen;
 
     /// <summary>Stamps made since set-up; a held finger that does not move adds none.</summary>
     [NonSerialized] public int stamps;
@@ -70,9 +77,12 @@ public class DrawMask : Component
         if (pointer.isHeld && !pointer.pressOnInterface && LevelOf.CanTap)
         {
             isClicked = true;
+            var world = cam!.ScreenToWorldPoint(pointer.position).XY();
+            if (pointer.wentDown && handle != null && handle.enabled && handle.gameObject.activeInHierarchy && handle.OverlapPoint(world)) Open();
+            if (isOpen) return;
             // Asked of its own box rather than taken from the collider events: those go to the topmost
             // collider, and the very thing hidden under the mask would keep the finger from showing it.
-            if (box!.OverlapPoint(cam!.ScreenToWorldPoint(pointer.position).XY())) OnMouseOver();
+            if (box!.OverlapPoint(world)) OnMouseOver();
         }
         else if (isClicked)
         {
@@ -122,8 +132,18 @@ public class DrawMask : Component
         return Sprite.Create(t, new Rect(0, 0, t.width, t.height), pivot, ppu, t.name);
     }
 
+    /// <summary>Shows everything under the mask at once.</summary>
+    public void Open()
+    {
+        if (!ready || mask == null) return;
+        isOpen = true;
+        m_customText!.Fill();
+        mask.sprite = CreatSprite();
+    }
+
     public void Clear()
     {
+        isOpen = false;
         if (!ready || mask == null) return;
         m_customText!.Clear();
         mask.sprite = CreatSprite();

@@ -112,6 +112,14 @@ public class TextureCustom : Component
         if (x1 >= x0 && y1 >= y0) Upload(new RectInt(x0, y0, x1 - x0 + 1, y1 - y0 + 1));
     }
 
+    /// <summary>The whole mask opaque at once, as a switch that lights all of it does.</summary>
+    public void Fill()
+    {
+        if (pixels == null) return;
+        Array.Fill(pixels, Full);
+        Upload(new RectInt(0, 0, w, h));
+    }
+
     /// <summary>Back to the untouched, empty mask.</summary>
     public void Clear()
     {

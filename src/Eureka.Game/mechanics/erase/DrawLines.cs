@@ -40,6 +40,8 @@ public class DrawLines : Component, ITriggerHandler
 
     private readonly Lock gate = new();
     private WorkerLane? work;
+    // Steps that finished, ready to be queued again: a rub makes no new work items.
+    private readonly Stack<StrokeStep> spare = new();
     private (int x, int y) lastPos;
     private int editing;
     // Union of the painted steps' rectangles since the last restore: where every painted texel lies.
@@ -151,13 +153,8 @@ public class DrawLines : Component, ITriggerHandler
         if (m_Colors == null) return;
         var q = other.ClosestPoint(other.transform.position.XY());
         var m = ToTexel(q);
-        var start = ((int)m.X, (int)m.Y);
         // Through the queue, so steps of an earlier stroke still waiting keep their own start.
-        Queue(() =>
-        {
-            lock (gate) lastPos = start;
-            return default;
-        });
+        Queue(NextStep().StartAt((int)m.X, (int)m.Y));
         isEditing = true;
     }
 
@@ -167,9 +164,7 @@ public class DrawLines : Component, ITriggerHandler
     public void UpdateTexture(Vector2 hit)
     {
         if (!isEditing || m_Colors == null) return;
-        var m = ToTexel(hit);
-        var issued = generation;
-        Queue(() => Paint(m, issued));
+        Queue(NextStep().PaintTo(ToTexel(hit), generation));
     }
 
     /// <summary>Restores every painted texel and forgets the stroke; steps issued before it are dropped.</summary>
@@ -232,22 +227,69 @@ public class DrawLines : Component, ITriggerHandler
         erSize = scale > 0 ? (int)(stamp.stampSize / scale) : 0;
     }
 
-    private void Queue(Func<RectInt> step)
+    private StrokeStep NextStep() => spare.Count > 0 ? spare.Pop() : new StrokeStep(this);
+
+    private void Queue(StrokeStep step)
     {
         issued++;
-        var engine = Engine;
-        work ??= engine.Workers.Lane();
-        work.Run(step, Uploaded, e =>
-        {
-            done++;
-            engine.Log.LogError(e, "Stroke step of {Layer} failed", gameObject.name);
-        });
+        work ??= Engine.Workers.Lane();
+        work.Run(step);
     }
 
-    private void Uploaded(RectInt dirty)
+    private void Uploaded(StrokeStep step, RectInt dirty)
     {
         done++;
+        spare.Push(step);
         if (!IsDestroyed) Upload(dirty);
+    }
+
+    private void Failed(StrokeStep step, Exception e)
+    {
+        done++;
+        spare.Push(step);
+        Engine.Log.LogError(e, "Stroke step of {Layer} failed", gameObject.name);
+    }
+
+    /// <summary>
+    /// One step of the layer's work, kept and queued again: where a stroke starts, or a capsule
+    /// painted towards a point for the stroke of one generation.
+    /// </summary>
+    private sealed class StrokeStep(DrawLines layer) : WorkItem
+    {
+        private bool start;
+        private (int x, int y) from;
+        private Vector2 to;
+        private int issuedIn;
+        private RectInt dirty;
+
+        public StrokeStep StartAt(int x, int y)
+        {
+            start = true;
+            from = (x, y);
+            return this;
+        }
+
+        public StrokeStep PaintTo(Vector2 texel, int generation)
+        {
+            start = false;
+            to = texel;
+            issuedIn = generation;
+            return this;
+        }
+
+        protected override void Run()
+        {
+            dirty = default;
+            if (start)
+            {
+                lock (layer.gate) layer.lastPos = from;
+            }
+            else dirty = layer.Paint(to, issuedIn);
+        }
+
+        protected override void Finish() => layer.Uploaded(this, dirty);
+
+        protected override void Fail(Exception e) => layer.Failed(this, e);
     }
 
     /// <summary>Worker side of a step: paints the capsule of radius erSize from the last point to M.</summary>

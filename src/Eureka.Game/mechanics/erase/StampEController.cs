@@ -46,7 +46,8 @@ public class StampEController : Component
 
     [NonSerialized] public Transform? ereaseTrans;
     [NonSerialized] public Camera? cam;
-    [NonSerialized] public Collider2D[] hits = [];
+    // The layers under the brush, kept from frame to frame so a rub makes nothing.
+    [NonSerialized] public List<Collider2D> hits = new();
 
     /// <summary>A press is rubbing, and has reached at least one layer.</summary>
     [NonSerialized] public bool Drawing;
@@ -107,9 +108,8 @@ public class StampEController : Component
             var t = ereaseGO.transform;
             var p = t.position + (target - t.position) * k;
             t.position = p;
-            hits = Physics2D.OverlapCircleAll(p.XY(), size, stampLayer);
-            if (hits.Length == 0) return;
-            foreach (var hit in hits) hit.GetComponent<DrawLines>()?.UpdateTexture(target.XY());
+            if (Physics2D.OverlapCircle(p.XY(), size, hits, stampLayer) == 0) return;
+            for (var i = 0; i < hits.Count; i++) hits[i].GetComponent<DrawLines>()?.UpdateTexture(target.XY());
             Drawing = true;
             return;
         }

@@ -58,8 +58,18 @@ public class ObjectPart : Component, IPointerHandler
         originalMass = rb.mass;
         if (NodController.Instance is { } nods) nods.AddNod(this);
         else Engine.Log.LogError("Jointed part {Object}: no NodController in the level; it cannot be dragged", gameObject.name);
-        if (!isActive) rb.constraints = RigidbodyConstraints2D.FreezeAll;
+        if (!isActive)
+        {
+            rb.constraints = RigidbodyConstraints2D.FreezeAll;
+            PassPresses();
+        }
         SetUp();
+    }
+
+    // A part fixed for good takes no more presses: one on it reaches a loose part lying under it.
+    private void PassPresses()
+    {
+        foreach (var c in GetComponentsInChildren<Collider2D>(true)) c.passesPointer = true;
     }
 
     public void SetUp()
@@ -98,6 +108,7 @@ public class ObjectPart : Component, IPointerHandler
         isActive = false;
         isStop = false;
         UnPick();
+        PassPresses();
         foreach (var p in triggerPoints)
             if (p != null && !p.IsDestroyed) p.gameObject.SetActive(true);
         if (rb != null)
