@@ -14,7 +14,10 @@ namespace Eureka.Benchmarks;
 /// One window frame of level 1 of the real game: the engine's frame, then the drawing, either
 /// with the level sitting still or while a finger rubs over its picture. "Draw" draws every frame
 /// whole; "Window" draws as the window does: only when the frame changed, and only where it did
-/// when the rest stayed (the hint button's pulse of a still level). Needs an X display (xvfb-run).
+/// when the rest stayed (the hint button's pulse of a still level). "Window…" rows end where the
+/// drawing does; "Presented…" rows put the frame in the window too, as the window does either way:
+/// swapped whole from a render target, or drawn in the back buffer and copied there in the rectangles
+/// drawn again (where the GL context can copy parts). Needs an X display (xvfb-run).
 /// </summary>
 [MemoryDiagnoser]
 public class LevelFrameBenchmarks
@@ -23,6 +26,8 @@ public class LevelFrameBenchmarks
     private HeadlessHost host = null!;
     private FrameRenderer renderer = null!;
     private RenderTarget2D target = null!;
+    private WindowPresenter swapped = null!;
+    private WindowPresenter copied = null!;
     private List<Vector2> rub = new();
     private int next;
 
@@ -37,6 +42,10 @@ public class LevelFrameBenchmarks
         device.RunOneFrame();
         target = new RenderTarget2D(device.GraphicsDevice, 540, 960, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
         renderer = new FrameRenderer(device.GraphicsDevice, NullLogger.Instance);
+        device.Show();
+        swapped = new WindowPresenter(device.GraphicsDevice, null);
+        copied = new WindowPresenter(device.GraphicsDevice, SubBufferCopy.ForCurrentContext(out var noCopy)
+            ?? throw new InvalidOperationException("the GL context cannot copy parts of its back buffer: " + noCopy));
         host = new HeadlessHost(new HeadlessOptions { ComponentAssemblies = [typeof(GameController).Assembly] });
         host.Engine.MainCamera.pixelWidth = 540;
         host.Engine.MainCamera.pixelHeight = 960;
@@ -93,9 +102,42 @@ public class LevelFrameBenchmarks
         return renderer.DrawCalls;
     }
 
+    /// <summary>A frame as the window shows it without the part copy: drawn where it changed into the target, swapped whole.</summary>
+    [Benchmark]
+    public int PresentedSwapped()
+    {
+        Frame();
+        var changed = renderer.Prepare(host.Engine, 540, 960);
+        var d = device.GraphicsDevice;
+        if (changed)
+        {
+            d.SetRenderTarget(target);
+            renderer.Submit();
+            d.SetRenderTarget(null);
+        }
+        swapped.PutWhole(target);
+        d.Present();
+        return renderer.DrawCalls;
+    }
+
+    /// <summary>
+    /// A frame as the window shows it with the part copy: drawn where it changed into the back buffer
+    /// and copied to the window there; a swap (and a whole frame after it) once every 60.
+    /// </summary>
+    [Benchmark]
+    public int PresentedCopied()
+    {
+        Frame();
+        var changed = renderer.Prepare(host.Engine, 540, 960);
+        if (copied.Show(renderer, changed, windowEvent: false)) device.GraphicsDevice.Present();
+        return renderer.DrawCalls;
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
+        swapped.Dispose();
+        copied.Dispose();
         renderer.Dispose();
         target.Dispose();
         host.Dispose();

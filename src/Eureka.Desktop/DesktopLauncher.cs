@@ -23,6 +23,9 @@ public static class DesktopLauncher
         var loader = engine.Content ?? throw new InvalidOperationException("the engine has no content loader");
         if (!ReferenceEquals(engine.Platform, platform)) throw new InvalidOperationException("the window's platform is not the engine's");
         var contentRoot = loader.ContentRoot;
+        // Before any native thread that might read the environment while it changes.
+        if (SoftwareRendererThreads.Apply() is { } threads)
+            log.LogInformation("A software GL renderer draws on {Threads} threads ({Variable})", threads, SoftwareRendererThreads.Variable);
         using var output = new DesktopAudioOutput(log);
         // The sounds are made on workers while the loading screen shows; a cue asked for sooner waits for its clip.
         var bank = new SoundBank();

@@ -7,7 +7,6 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
-using Color = Microsoft.Xna.Framework.Color;
 
 namespace Eureka.Desktop;
 
@@ -28,10 +27,13 @@ internal sealed class DesktopWindow : Game
     private readonly float designHalfHeight;
     private FrameRenderer? renderer;
     private RenderTarget2D? target;
-    private SpriteBatch? present;
+    private WindowPresenter? presenter;
     private KeyboardState lastKeys;
     private int lastWheel;
     private bool mouseDown;
+    private System.Numerics.Vector2 lastAt;
+    // Seconds since the player last did anything: pointer, wheel, keys or touch.
+    private double sinceInput;
     private double played;
     private bool resizing;
 
@@ -51,6 +53,8 @@ internal sealed class DesktopWindow : Game
             GraphicsProfile = GraphicsProfile.HiDef,
             SynchronizeWithVerticalRetrace = options.ScreenshotPath == null && options.Driver == null,
         };
+        // The back buffer keeps its content when the window switches back to it from a render target.
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         IsFixedTimeStep = options.Driver == null;
         // A driven run goes on at full speed while another window has the focus.
         if (options.Driver != null) InactiveSleepTime = TimeSpan.Zero;
@@ -114,7 +118,10 @@ internal sealed class DesktopWindow : Game
     protected override void LoadContent()
     {
         renderer = new FrameRenderer(GraphicsDevice, log);
-        present = new SpriteBatch(GraphicsDevice);
+        var copier = SubBufferCopy.ForCurrentContext(out var noCopy);
+        presenter = new WindowPresenter(GraphicsDevice, copier);
+        if (copier == null) log.LogInformation("Every changed frame is swapped whole: {Reason}", noCopy);
+        else log.LogInformation("Changed frames reach the window in the rectangles that changed");
         watch = new WindowWatch(Window.Handle);
         if (!watch.HasX) log.LogInformation("The X server cannot be asked about the window; its state comes from the window library alone");
         if (!ClickWatch.Install()) log.LogInformation("Quick clicks between two frames cannot be seen on this system");
@@ -157,7 +164,11 @@ internal sealed class DesktopWindow : Game
             // Every screen is still drawn, just not every frame of it: a soak of a thousand levels ends in a sitting.
             if (shot == null && engine.Time.frameCount % DriverDrawEvery != 0) SuppressDraw();
         }
-        else ReadInput();
+        else
+        {
+            sinceInput += dt;
+            ReadInput();
+        }
         engine.Pointer.BeginFrame();
         engine.Frame(dt);
         if (platform.QuitRequested) Exit();
@@ -192,6 +203,7 @@ internal sealed class DesktopWindow : Game
             }
         }
         lastKeys = keys;
+        var any = escapes || fullScreens || forward > 0 || back > 0;
 
         var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
         var touches = TouchPanel.GetState();
@@ -202,11 +214,13 @@ internal sealed class DesktopWindow : Game
             if (t.State == TouchLocationState.Pressed) engine.Pointer.Press(p);
             else if (t.State == TouchLocationState.Released) engine.Pointer.Release(p);
             else engine.Pointer.MoveTo(p);
+            sinceInput = 0;
             return;
         }
         var mouse = Mouse.GetState();
         // The wheel reports a running total, 120 to a notch.
         var wheelTotal = mouse.ScrollWheelValue;
+        var wheelBefore = lastWheel;
         if (IsActive && wheelTotal != lastWheel) engine.Pointer.Wheel((wheelTotal - lastWheel) / 120f);
         lastWheel = wheelTotal;
         var mx = mouse.X;
@@ -229,7 +243,10 @@ internal sealed class DesktopWindow : Game
             engine.Pointer.Release(at);
         }
         else engine.Pointer.MoveTo(at);
+        any |= down || mouseDown || presses > 0 || at != lastAt || wheelTotal != wheelBefore;
+        if (any) sinceInput = 0;
         mouseDown = down;
+        lastAt = at;
     }
 
     // At start the window system takes a few frames to give the window the size asked for.
@@ -256,7 +273,8 @@ internal sealed class DesktopWindow : Game
 
     protected override void EndDraw()
     {
-        base.EndDraw();
+        // The library's end of a frame is the swap; a frame copied in parts is in the window already.
+        if (swapNext) base.EndDraw();
         if (FirstPlay.Take(engine))
         {
             log.LogInformation("First level interactive {Seconds:0.000} s after the process started", FirstPlay.SinceProcessStart().TotalSeconds);
@@ -276,6 +294,9 @@ internal sealed class DesktopWindow : Game
     private const double RepaintEvery = 1.0;
     private bool repaint = true;
     private bool sceneChanged;
+    private bool windowEvent;
+    private bool refresh;
+    private bool swapNext = true;
     private double sincePresent;
 
     /// <summary>
@@ -287,10 +308,17 @@ internal sealed class DesktopWindow : Game
         var pp = GraphicsDevice.PresentationParameters;
         bool changed;
         using (engine.MakeCurrent()) changed = renderer!.Prepare(engine, pp.BackBufferWidth, pp.BackBufferHeight);
-        var sizeChanged = target == null || target.Width != pp.BackBufferWidth || target.Height != pp.BackBufferHeight;
+        var sizeChanged = shownWidth != pp.BackBufferWidth || shownHeight != pp.BackBufferHeight;
         sceneChanged = changed || sizeChanged || options.ScreenshotPath != null || shot != null;
         sincePresent += TargetElapsedTime.TotalSeconds;
         if (!sceneChanged && !repaint && sincePresent < RepaintEvery) return false;
+        // A run that plays itself or takes a screenshot draws what it is asked to, at its own rate.
+        var paced = options.Driver == null && options.ScreenshotPath == null;
+        if (paced && changed && !repaint && !sizeChanged && sincePresent < RepaintEvery
+            && !IdleDrawRate.DrawNow(renderer.ChangedInParts, windowEvent: false, sinceInput, engine.Time.frameCount))
+            return false;
+        windowEvent = repaint || sizeChanged;
+        refresh = sincePresent >= RepaintEvery;
         repaint = false;
         sincePresent = 0;
         return true;
@@ -299,7 +327,60 @@ internal sealed class DesktopWindow : Game
     /// <summary>Frames the window drew since it opened; an unchanging screen adds none.</summary>
     public long FramesDrawn { get; private set; }
 
+    private int shownWidth;
+    private int shownHeight;
+
     protected override void Draw(GameTime gameTime)
+    {
+        // Screenshots are read from a render target, so a run that takes them (or plays itself and may
+        // ask for them) draws there.
+        if (presenter!.CanCopy && options.ScreenshotPath == null && options.Driver == null) DrawInBackBuffer();
+        else DrawInTarget();
+        var pp = GraphicsDevice.PresentationParameters;
+        shownWidth = pp.BackBufferWidth;
+        shownHeight = pp.BackBufferHeight;
+        base.Draw(gameTime);
+
+        if (shot is { } asked && target is { } frame)
+        {
+            shot = null;
+            try
+            {
+                Screenshot.Save(frame, asked);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.LogError("The frame could not be written to {Path}: {Reason}", asked, e.Message);
+            }
+        }
+
+        if (options.ScreenshotPath is { } path && target is { } taken && played >= options.ScreenshotAt)
+        {
+            try
+            {
+                Screenshot.Save(taken, path);
+                log.LogInformation("Screenshot of {Seconds:0.00} s written to {Path}", played, path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.LogError("The screenshot could not be written to {Path}: {Reason}", path, e.Message);
+                ExitCode = 1;
+            }
+            Exit();
+        }
+    }
+
+    // The back buffer keeps the frame on screen between copies, so only what changed since is drawn
+    // again, and only that is copied to the window. A window event swaps the whole frame; the refresh
+    // of a still screen copies all of it, which keeps the back buffer's content, so it needs no drawing.
+    private void DrawInBackBuffer()
+    {
+        swapNext = presenter!.Show(renderer!, sceneChanged, windowEvent, wholeWindow: refresh);
+        if (sceneChanged) FramesDrawn++;
+    }
+
+    // The target keeps the frame on screen, so only what changed since is drawn again; the window gets all of it.
+    private void DrawInTarget()
     {
         var pp = GraphicsDevice.PresentationParameters;
         var fresh = false;
@@ -312,44 +393,12 @@ internal sealed class DesktopWindow : Game
         if (sceneChanged)
         {
             GraphicsDevice.SetRenderTarget(target);
-            // The target keeps the frame on screen, so only what changed since is drawn again.
             renderer!.Submit(whole: fresh);
             GraphicsDevice.SetRenderTarget(null);
             FramesDrawn++;
         }
-        GraphicsDevice.Clear(Color.Black);
-        present!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        present.Draw(target, Vector2.Zero, Color.White);
-        present.End();
-        base.Draw(gameTime);
-
-        if (shot is { } asked)
-        {
-            shot = null;
-            try
-            {
-                Screenshot.Save(target, asked);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.LogError("The frame could not be written to {Path}: {Reason}", asked, e.Message);
-            }
-        }
-
-        if (options.ScreenshotPath is { } path && played >= options.ScreenshotAt)
-        {
-            try
-            {
-                Screenshot.Save(target, path);
-                log.LogInformation("Screenshot of {Seconds:0.00} s written to {Path}", played, path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                log.LogError("The screenshot could not be written to {Path}: {Reason}", path, e.Message);
-                ExitCode = 1;
-            }
-            Exit();
-        }
+        presenter!.PutWhole(target);
+        swapNext = true;
     }
 
     protected override void UnloadContent()
@@ -358,7 +407,7 @@ internal sealed class DesktopWindow : Game
         watch?.Dispose();
         watch = null;
         target?.Dispose();
-        present?.Dispose();
+        presenter?.Dispose();
         base.UnloadContent();
     }
 }

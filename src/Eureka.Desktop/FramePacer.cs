@@ -10,8 +10,9 @@ namespace Eureka.Desktop;
 /// </summary>
 internal sealed class FramePacer
 {
-    // What is left to the library's own wait: enough to cover a late wake-up without a missed frame.
-    private static readonly TimeSpan Margin = TimeSpan.FromMilliseconds(0.4);
+    // What is left to the library's own wait, which reads the clock in a busy loop: a wake-up a little
+    // late only starts that frame as late, as the library counts the time it was given.
+    private static readonly TimeSpan Margin = TimeSpan.FromMilliseconds(0.1);
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly TimeSpan step;

@@ -88,8 +88,17 @@ internal sealed class FrameRenderer : IDisposable
 
     private int preparedAt = -1;
 
+    /// <summary>After a prepare: the frame differs from the one submitted last in a few rectangles only, all else the same.</summary>
+    public bool ChangedInParts => !uploadedSinceShown && Background == shownBackground && batch.ChangedAreas != null;
+
     /// <summary>The rectangle around all the target the last submit drew, from the top left; all of it when drawn whole.</summary>
     public Microsoft.Xna.Framework.Rectangle LastDrawn { get; private set; }
+
+    /// <summary>
+    /// The rectangles the last submit drew again, from the bottom left; null when it drew the whole
+    /// target. Valid until the next prepare.
+    /// </summary>
+    public IReadOnlyList<PixelArea>? LastAreas { get; private set; }
 
     /// <summary>Pixels the last submit drew again, over all its rectangles.</summary>
     public long LastDrawnPixels { get; private set; }
@@ -114,13 +123,14 @@ internal sealed class FrameRenderer : IDisposable
                 device.ScissorRectangle = area.ToDevice(full.Height);
                 // The device's clear takes no notice of the scissor: the area is painted over instead.
                 batch.Cover(Builtins.White, area, Background);
-                batch.DrawRecorded(scissored: true);
+                batch.DrawRecorded(area);
                 all = all.Union(area);
                 pixels += area.Pixels;
             }
             batch.Shown();
             LastDrawn = all.ToDevice(full.Height);
             LastDrawnPixels = pixels;
+            LastAreas = areas;
         }
         else
         {
@@ -128,6 +138,7 @@ internal sealed class FrameRenderer : IDisposable
             batch.Submit();
             LastDrawn = full.Bounds;
             LastDrawnPixels = (long)full.Width * full.Height;
+            LastAreas = null;
         }
         shownBackground = Background;
         uploadedSinceShown = false;

@@ -74,6 +74,7 @@ internal sealed class TriangleBatch : IDisposable
         frame.Clear();
         frame.Width = width;
         frame.Height = height;
+        boundsMeasured = false;
         runVertexStart = runIndexStart = 0;
         texture = null;
         stencil = DepthStencilState.None;
@@ -194,10 +195,41 @@ internal sealed class TriangleBatch : IDisposable
         foreach (var run in CollectionsMarshal.AsSpan(frame.Runs)) Draw(run);
     }
 
+    /// <summary>
+    /// Draws the recorded frame again inside <paramref name="area"/>, which the device's scissor
+    /// rectangle is set to: a run wholly outside it draws nothing there and is left out.
+    /// </summary>
+    public void DrawRecorded(in PixelArea area)
+    {
+        raster = scissorRaster;
+        SetProjection(frame.Width, frame.Height);
+        var runs = CollectionsMarshal.AsSpan(frame.Runs);
+        if (!boundsMeasured) MeasureRuns();
+        for (var i = 0; i < runs.Length; i++)
+            if (runBounds[i].Touches(area)) Draw(runs[i]);
+    }
+
+    // The rectangle around each run of the recorded frame, measured once a frame and only for a part redrawn.
+    private readonly List<PixelArea> runBounds = new();
+    private bool boundsMeasured;
+
+    private void MeasureRuns()
+    {
+        runBounds.Clear();
+        foreach (var run in CollectionsMarshal.AsSpan(frame.Runs))
+        {
+            var bounds = PixelArea.Empty;
+            foreach (ref readonly var v in frame.Vertices.AsSpan(run.VertexStart, run.VertexCount)) bounds.Add(v.Position);
+            runBounds.Add(bounds);
+        }
+        boundsMeasured = true;
+    }
+
     /// <summary>The recorded frame, drawn wherever it differed, becomes the frame on screen.</summary>
     public void Shown()
     {
         (frame, shown) = (shown, frame);
+        boundsMeasured = false;
         anyShown = true;
     }
 

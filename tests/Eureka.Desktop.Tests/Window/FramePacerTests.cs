@@ -7,10 +7,10 @@ public class FramePacerTests
 
     public static TheoryData<double, double, double> Cases() => new()
     {
-        // frame began (ms), now (ms), sleep (ms): the library's own wait keeps the last 0.4 ms
-        { 0, 2, Step.TotalMilliseconds - 2 - 0.4 },
-        { 1000, 1016, Step.TotalMilliseconds - 16 - 0.4 },
-        { 0, 16.4, 0 },  // inside the margin: nothing to sleep
+        // frame began (ms), now (ms), sleep (ms): the library's own wait keeps the last 0.1 ms
+        { 0, 2, Step.TotalMilliseconds - 2 - 0.1 },
+        { 1000, 1016, Step.TotalMilliseconds - 16 - 0.1 },
+        { 0, 16.6, 0 },  // inside the margin: nothing to sleep
         { 0, 25, 0 },    // a long frame is late already
         { 10, 0, 0 },    // a clock that went back a step and more sleeps not at all
     };
